@@ -1,0 +1,66 @@
+namespace Vroom.Engine;
+
+/// <summary>
+/// Packaged resources: templates (object builders) by name, sprites by key and audio clips by
+/// path. A missing resource is reported to the caller, never thrown.
+/// </summary>
+public sealed class Resources
+{
+    private readonly World _world;
+    private readonly Dictionary<string, Func<World, SceneObject>> _templates = new();
+    private readonly Dictionary<string, AudioClip?> _clips = new();
+
+    internal Resources(World world) => _world = world;
+
+    /// <summary>Folder that holds the packaged assets (sprites/, sounds/).</summary>
+    public string AssetsRoot { get; set; } = FindAssetsRoot();
+
+    /// <summary>The sprites the game can draw; the host fills it from the art at start.</summary>
+    public SpriteLibrary Sprites { get; set; } = new();
+
+    public void RegisterTemplate(string name, Func<World, SceneObject> build) => _templates[name] = build;
+
+    public bool HasTemplate(string name) => _templates.ContainsKey(name);
+
+    /// <summary>Builds a template's object tree into the world; null (and a warning) when there is none.</summary>
+    public SceneObject? Instantiate(string name)
+    {
+        if (!_templates.TryGetValue(name, out var build))
+        {
+            _world.Log.Warning($"Template \"{name}\" not found");
+            return null;
+        }
+        return _world.Build(() => build(_world));
+    }
+
+    /// <summary>A sprite by key ("vehicles/car" or a piece "vehicles/car#wheel-front"); an empty sprite and a warning when missing.</summary>
+    public SpriteAsset Sprite(string key) => Sprites.Get(key, _world.Log);
+
+    /// <summary>An audio clip from "sounds/{path}.wav" under the assets root, loaded once; null when there is none.</summary>
+    public AudioClip? LoadClip(string path)
+    {
+        if (_clips.TryGetValue(path, out var cached)) return cached;
+        var file = System.IO.Path.Combine(AssetsRoot, "sounds", path + ".wav");
+        AudioClip? clip = null;
+        if (File.Exists(file))
+        {
+            clip = WavReader.TryRead(file, System.IO.Path.GetFileName(path), out var error);
+            if (clip is null) _world.Log.Warning($"Sound file \"{file}\" couldn't be read: {error}");
+        }
+        _clips[path] = clip;
+        return clip;
+    }
+
+    /// <summary>The assets folder next to the executable, else the repository's assets folder.</summary>
+    public static string FindAssetsRoot()
+    {
+        var beside = System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = System.IO.Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(candidate) && File.Exists(System.IO.Path.Combine(dir.FullName, "Vroom.sln"))) return candidate;
+        }
+        return beside;
+    }
+}

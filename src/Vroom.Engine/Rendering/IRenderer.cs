@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Vroom.Engine;
+
+/// <summary>Where and how one sprite is drawn, in world units.</summary>
+public readonly record struct SpriteDraw(Vector2 Position, float RotationDegrees, Vector2 Scale, Color Color, bool FlipX, bool FlipY);
+
+/// <summary>One particle, in world units.</summary>
+public readonly record struct ParticleDraw(Vector2 Position, float Size, float RotationDegrees, Color Color);
+
+/// <summary>
+/// The host's drawing back end. The world calls it once a frame, back to front: sprites,
+/// particles and lines in drawing order, then the overlay commands.
+/// </summary>
+public interface IRenderer
+{
+    void BeginFrame(Camera? camera, Color background);
+    void DrawSprite(SpriteAsset sprite, in SpriteDraw draw);
+    void DrawParticles(SpriteAsset? sprite, ReadOnlySpan<ParticleDraw> particles);
+    void DrawLine(ReadOnlySpan<Vector2> points, float width, Color color);
+    void DrawOverlay(in OverlayCommand command);
+    void EndFrame();
+}
