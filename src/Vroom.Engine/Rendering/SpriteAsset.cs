@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Vroom.Engine;
 
+/// <summary>SVG text and the rectangle of it (user units, y down) that a sprite shows.</summary>
+public sealed record SpriteSource(string Svg, float X, float Y, float Width, float Height);
+
 /// <summary>
 /// A picture the renderer can draw: its size in world units, its pivot (0..1 from the
 /// bottom-left), and where it sat in the picture it was cut from. The host attaches its
@@ -9,8 +12,9 @@ namespace Vroom.Engine;
 /// </summary>
 public sealed class SpriteAsset
 {
-    public SpriteAsset(string key, Vector2 size, Vector2? pivot = null, Vector2 offset = default, SpriteAsset? silhouetteOf = null)
+    public SpriteAsset(string key, Vector2 size, Vector2? pivot = null, Vector2 offset = default, SpriteAsset? silhouetteOf = null, SpriteSource? source = null)
     {
+        Source = source ?? silhouetteOf?.Source;
         Key = key;
         Size = size;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
@@ -34,6 +38,9 @@ public sealed class SpriteAsset
     public SpriteAsset? SilhouetteOf { get; }
 
     public bool IsEmpty => Size == Vector2.Zero;
+
+    /// <summary>The vector art this sprite is drawn from, for the host to rasterize.</summary>
+    public SpriteSource? Source { get; }
 
     /// <summary>The host's texture (set by the desktop host when it rasterizes).</summary>
     public object? HostTexture { get; set; }
