@@ -38,11 +38,17 @@ public abstract class Component
 
     public bool IsDestroyed => SceneObject is null || SceneObject.IsDestroyed;
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnDestroy() { }
+
+    internal void RunCreate() => OnCreate();
+    internal void RunEnable() => OnEnable();
+    internal void RunDisable() => OnDisable();
+    internal void RunStart() => OnStart();
+    internal void RunDestroy() => OnDestroy();
 
     /// <summary>Called on a fresh copy right after cloning, before any hook; copies start with no runtime state.</summary>
     internal void ResetRuntimeState()

@@ -36,11 +36,11 @@ public sealed class Resources
     /// <summary>A sprite by key ("vehicles/car" or a piece "vehicles/car#wheel-front"); an empty sprite and a warning when missing.</summary>
     public SpriteAsset Sprite(string key) => Sprites.Get(key, _world.Log);
 
-    /// <summary>An audio clip from "sounds/{path}.wav" under the assets root, loaded once; null when there is none.</summary>
+    /// <summary>An audio clip from "{path}.wav" under the assets root ("sounds/UI/PickObject"), loaded once; null when there is none.</summary>
     public AudioClip? LoadClip(string path)
     {
         if (_clips.TryGetValue(path, out var cached)) return cached;
-        var file = System.IO.Path.Combine(AssetsRoot, "sounds", path + ".wav");
+        var file = System.IO.Path.Combine(AssetsRoot, path + ".wav");
         AudioClip? clip = null;
         if (File.Exists(file))
         {

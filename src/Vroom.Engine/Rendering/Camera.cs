@@ -38,6 +38,6 @@ public sealed class Camera : Component
 
     public float PixelsPerUnit => World.Screen.Height / (2f * HalfHeight);
 
-    protected internal override void OnEnable() => World.Rendering.Cameras.Add(this);
-    protected internal override void OnDisable() => World.Rendering.Cameras.Remove(this);
+    protected override void OnEnable() => World.Rendering.Cameras.Add(this);
+    protected override void OnDisable() => World.Rendering.Cameras.Remove(this);
 }

@@ -9,6 +9,6 @@ public sealed class SpriteRenderer : Component
     public bool FlipX;
     public bool FlipY;
 
-    protected internal override void OnEnable() => World.Rendering.Sprites.Add(this);
-    protected internal override void OnDisable() => World.Rendering.Sprites.Remove(this);
+    protected override void OnEnable() => World.Rendering.Sprites.Add(this);
+    protected override void OnDisable() => World.Rendering.Sprites.Remove(this);
 }

@@ -8,11 +8,11 @@ public class HookOrderTests
     {
         public static readonly List<string> Events = new();
         public string Label = "";
-        protected internal override void OnCreate() => Events.Add($"{Label}.create");
-        protected internal override void OnEnable() => Events.Add($"{Label}.enable");
-        protected internal override void OnDisable() => Events.Add($"{Label}.disable");
-        protected internal override void OnStart() => Events.Add($"{Label}.start");
-        protected internal override void OnDestroy() => Events.Add($"{Label}.destroy");
+        protected override void OnCreate() => Events.Add($"{Label}.create");
+        protected override void OnEnable() => Events.Add($"{Label}.enable");
+        protected override void OnDisable() => Events.Add($"{Label}.disable");
+        protected override void OnStart() => Events.Add($"{Label}.start");
+        protected override void OnDestroy() => Events.Add($"{Label}.destroy");
         public void OnFrame() => Events.Add($"{Label}.frame");
     }
 
@@ -123,7 +123,7 @@ public class HookOrderTests
 
     private sealed class SelfDeactivator : Component
     {
-        protected internal override void OnCreate() => SceneObject.SetActive(false);
+        protected override void OnCreate() => SceneObject.SetActive(false);
     }
 
     [Fact]
