@@ -1,0 +1,127 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+using Svg;
+using Svg.Skia;
+
+namespace Vroom.Desktop.Art;
+
+/// <summary>
+/// Draws SVG documents into antialiased pixel buffers with Skia. Every call parses its own
+/// document into its own <see cref="SKSvg"/>, so calls may run on many threads at once.
+/// Bad input is a warning naming the sprite and an empty image.
+/// </summary>
+public static class SvgRasterizer
+{
+    public const int Padding = 2;
+
+    // Keeps a broken scale or size from asking for gigabytes.
+    private const int MaxSide = 8192;
+
+    public static RasterImage Rasterize(RasterJob job, Action<string> warn)
+    {
+        if (job.Source.IsEmpty) return RasterImage.Empty;
+        if (!(job.PixelsPerUnit > 0) || !float.IsFinite(job.PixelsPerUnit))
+        {
+            warn($"Sprite {job.Name}: pixels per unit must be positive, not {job.PixelsPerUnit}");
+            return RasterImage.Empty;
+        }
+        int width = (int)MathF.Ceiling(job.Source.Width * job.PixelsPerUnit) + 2 * Padding;
+        int height = (int)MathF.Ceiling(job.Source.Height * job.PixelsPerUnit) + 2 * Padding;
+        if (width > MaxSide || height > MaxSide)
+        {
+            warn($"Sprite {job.Name}: {width}x{height} pixels is larger than {MaxSide} on a side; left empty");
+            return RasterImage.Empty;
+        }
+
+        SvgDocument? document = Parse(job, warn);
+        if (document is null) return RasterImage.Empty;
+        var viewBox = document.ViewBox;
+        using var svg = new SKSvg();
+        SKPicture? picture = svg.FromSvgDocument(document);
+        if (picture is null)
+        {
+            warn($"Sprite {job.Name}: the SVG could not be drawn");
+            return RasterImage.Empty;
+        }
+
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Translate(Padding, Padding);
+        canvas.Scale(job.PixelsPerUnit);
+        // The picture's origin is the viewBox's corner (see Parse).
+        canvas.Translate(viewBox.MinX - job.Source.X, viewBox.MinY - job.Source.Y);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+
+        return new RasterImage
+        {
+            Width = width,
+            Height = height,
+            Rgba = ReadStraight(surface, info),
+            Padding = Padding,
+            PixelsPerUnit = job.PixelsPerUnit,
+            OriginX = job.Source.X - Padding / job.PixelsPerUnit,
+            OriginY = job.Source.Y - Padding / job.PixelsPerUnit,
+        };
+    }
+
+    /// <summary>Rasterizes all jobs in parallel; the result lines up with <paramref name="jobs"/>.</summary>
+    public static RasterImage[] RasterizeAll(IReadOnlyList<RasterJob> jobs, Action<string> warn)
+    {
+        var images = new RasterImage[jobs.Count];
+        var gate = new Lock();
+        void WarnSerially(string message)
+        {
+            lock (gate) warn(message);
+        }
+        Parallel.For(0, jobs.Count, i => images[i] = Rasterize(jobs[i], WarnSerially));
+        return images;
+    }
+
+    /// <summary>
+    /// Parses the document and sets its viewport to the viewBox size, so that one picture
+    /// unit is one user unit whatever width, height and aspect ratio the file declares.
+    /// </summary>
+    private static SvgDocument? Parse(RasterJob job, Action<string> warn)
+    {
+        try
+        {
+            var document = SvgDocument.FromSvg<SvgDocument>(job.Svg);
+            if (document is null)
+            {
+                warn($"Sprite {job.Name}: the SVG is empty");
+                return null;
+            }
+            if (document.ViewBox.Width > 0 && document.ViewBox.Height > 0)
+            {
+                document.Width = new SvgUnit(SvgUnitType.User, document.ViewBox.Width);
+                document.Height = new SvgUnit(SvgUnitType.User, document.ViewBox.Height);
+            }
+            return document;
+        }
+        // The SVG library reports bad input with several exception types; none may escape.
+        catch (Exception e)
+        {
+            warn($"Sprite {job.Name}: the SVG is broken: {e.Message}");
+            return null;
+        }
+    }
+
+    private static byte[] ReadStraight(SKSurface surface, SKImageInfo drawn)
+    {
+        var straight = drawn.WithAlphaType(SKAlphaType.Unpremul);
+        var pixels = new byte[straight.BytesSize];
+        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            surface.ReadPixels(straight, pin.AddrOfPinnedObject(), straight.RowBytes, 0, 0);
+        }
+        finally
+        {
+            pin.Free();
+        }
+        return pixels;
+    }
+}

@@ -1,0 +1,90 @@
+using Vroom.Desktop.Art;
+using Vroom.Engine.Art;
+
+namespace Vroom.Desktop.Tests.Art;
+
+public class SvgRasterizerTests
+{
+    private const string RedRect =
+        "<svg xmlns='http://www.w3.org/2000/svg' viewBox='100 50 200 100' width='999' height='10'>" +
+        "<rect x='120' y='60' width='40' height='20' fill='#ff0000'/>" +
+        "<circle cx='250' cy='100' r='20' fill='#0000ff' fill-opacity='0.5'/></svg>";
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void A_source_rect_is_covered_at_the_given_density_with_a_transparent_border(float scale)
+    {
+        var warnings = new List<string>();
+
+        var image = SvgRasterizer.Rasterize(new RasterJob("red", RedRect, new SvgRect(120, 60, 40, 20), scale), warnings.Add);
+
+        Assert.Empty(warnings);
+        int pad = SvgRasterizer.Padding;
+        Assert.Equal((int)MathF.Ceiling(40 * scale) + 2 * pad, image.Width);
+        Assert.Equal((int)MathF.Ceiling(20 * scale) + 2 * pad, image.Height);
+        Assert.Equal(image.Width * image.Height * 4, image.Rgba.Length);
+        Assert.Equal([255, 0, 0, 255], Pixel(image, image.Width / 2, image.Height / 2));
+        Assert.Equal([255, 0, 0, 255], Pixel(image, pad, pad));
+        Assert.Equal(0, image.AlphaAt(0, 0));
+        Assert.Equal(0, image.AlphaAt(image.Width - 1, image.Height - 1));
+        Assert.Equal(120 - pad / scale, image.OriginX, 0.001);
+        Assert.Equal(60 - pad / scale, image.OriginY, 0.001);
+    }
+
+    [Fact]
+    public void Colours_come_out_with_straight_alpha_and_smooth_edges()
+    {
+        var image = SvgRasterizer.Rasterize(new RasterJob("blue", RedRect, new SvgRect(230, 80, 40, 40), 1), _ => { });
+
+        var centre = Pixel(image, image.Width / 2, image.Height / 2);
+        Assert.Equal(255, centre[2]);
+        Assert.InRange(centre[3], 125, 130);
+        var edge = Enumerable.Range(0, image.Width).Select(x => image.AlphaAt(x, image.Height / 2 - 14));
+        Assert.Contains(edge, a => a is > 5 and < 120);
+    }
+
+    [Fact]
+    public void A_silhouette_keeps_the_alpha_and_turns_every_colour_white()
+    {
+        var image = SvgRasterizer.Rasterize(new RasterJob("both", RedRect, new SvgRect(100, 50, 200, 100), 1), _ => { });
+
+        var silhouette = Silhouette.Make(image);
+
+        Assert.Equal((image.Width, image.Height, image.OriginX, image.Padding), (silhouette.Width, silhouette.Height, silhouette.OriginX, silhouette.Padding));
+        for (int i = 0; i < image.Rgba.Length; i += 4)
+        {
+            Assert.Equal(image.Rgba[i + 3], silhouette.Rgba[i + 3]);
+            Assert.Equal([255, 255, 255], silhouette.Rgba[i..(i + 3)]);
+        }
+        Assert.Contains(silhouette.Rgba.Where((_, i) => i % 4 == 3), a => a == 255);
+    }
+
+    [Theory]
+    [InlineData("<svg")]
+    [InlineData("")]
+    public void Broken_svg_text_gives_a_warning_naming_the_sprite_and_an_empty_image(string svg)
+    {
+        var warnings = new List<string>();
+
+        var image = SvgRasterizer.Rasterize(new RasterJob("vehicles/car#body", svg, new SvgRect(0, 0, 10, 10), 1), warnings.Add);
+
+        Assert.True(image.IsEmpty);
+        Assert.Contains("vehicles/car#body", Assert.Single(warnings));
+    }
+
+    [Fact]
+    public void Pieces_rasterized_in_parallel_match_one_by_one()
+    {
+        var jobs = Enumerable.Range(0, 24)
+            .Select(i => new RasterJob($"r{i}", RedRect, new SvgRect(100 + i, 50, 100, 60 + i), 1 + i % 3))
+            .ToArray();
+
+        var together = SvgRasterizer.RasterizeAll(jobs, _ => { });
+
+        for (int i = 0; i < jobs.Length; i++)
+            Assert.Equal(SvgRasterizer.Rasterize(jobs[i], _ => { }).Rgba, together[i].Rgba);
+    }
+
+    private static byte[] Pixel(RasterImage image, int x, int y) => image.Rgba[((y * image.Width + x) * 4)..((y * image.Width + x) * 4 + 4)];
+}
