@@ -1,0 +1,92 @@
+using Vroom.Engine;
+
+namespace Vroom.Game.motion;
+
+/// <summary>The one full-screen fade: covers the screen, lets a change happen out of sight, uncovers it.</summary>
+public class Fade : Component, IOverlayDrawer
+{
+    public SpriteAsset? FadeTexture;
+    public float FadeSpeed = 0.8f;
+    public SceneObject? RaycastBlock;
+    private int _drawDepth = -1000;
+    private float _alfa = 1f;
+    private int _fadeDirection = -1;
+
+    protected override void OnStart()
+    {
+        if (FadeTexture is null) World.Log.Warning($"Fade on '{Name}' has no FadeTexture; the screen will not be covered");
+    }
+
+    /// <summary>
+    /// The fade routine, to run on the caller's object: cover, <paramref name="action"/>, uncover,
+    /// <paramref name="onDone"/>. Pointer input is shielded throughout.
+    /// </summary>
+    public IEnumerator<Wait> BeginFade(Action action, Action? onDone = null)
+    {
+        var finished = false;
+        SetShield(true);
+        _alfa = 0f;
+        _fadeDirection = 1;
+        try
+        {
+            yield return Wait.Seconds(HalfDuration());
+            Run(action);
+            _fadeDirection = -1;
+            yield return Wait.Seconds(HalfDuration());
+            if (onDone is not null) Run(onDone);
+            finished = true;
+        }
+        finally
+        {
+            // Stopped early (its owner went inactive): never leave the screen covered or the input shielded.
+            if (!finished) _fadeDirection = -1;
+            SetShield(false);
+        }
+    }
+
+    /// <summary>Fades towards opaque (+1) or clear (−1) without shield or action; answers the time one half takes.</summary>
+    public float BeginFade(int direction)
+    {
+        _fadeDirection = direction;
+        return HalfDuration();
+    }
+
+    public float EndFade()
+    {
+        _fadeDirection = -1;
+        return HalfDuration();
+    }
+
+    public void OnOverlay(Overlay overlay)
+    {
+        _alfa = Math.Clamp(_alfa + FadeSpeed * _fadeDirection * World.Time.Delta, 0f, 1f);
+        overlay.Color = overlay.Color.WithAlpha(_alfa);
+        overlay.Depth = _drawDepth;
+        var screen = World.Screen;
+        overlay.DrawTexture(new Rect(0f, 0f, screen.Width, screen.Height), FadeTexture);
+    }
+
+    private float HalfDuration()
+    {
+        if (FadeSpeed > 0f) return 1f / FadeSpeed;
+        // A fade that never ends would shield the input for good.
+        World.Log.Warning($"Fade on '{Name}' has FadeSpeed {FadeSpeed}; fading at once instead");
+        return 0f;
+    }
+
+    private void SetShield(bool active)
+    {
+        if (RaycastBlock is not null && !RaycastBlock.IsDestroyed) RaycastBlock.SetActive(active);
+    }
+
+    private void Run(Action? callback)
+    {
+        if (callback is null)
+        {
+            World.Log.Warning($"Fade on '{Name}' was started without an action");
+            return;
+        }
+        try { callback(); }
+        catch (Exception e) { World.Log.Error($"Exception in fade callback {callback.Method.Name} on '{Name}': {e}"); }
+    }
+}
