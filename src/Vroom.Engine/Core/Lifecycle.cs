@@ -105,7 +105,7 @@ public sealed class Lifecycle
                 if (!c.IsCreated)
                 {
                     c.IsCreated = true;
-                    Guard(c, "creation", c.RunCreate);
+                    Guard(c, "creation", static x => x.RunCreate());
                     if (obj.ActiveInHierarchy != active) return;
                 }
                 SetLiveEnabled(c, c.Enabled);
@@ -133,7 +133,7 @@ public sealed class Lifecycle
     {
         if (!obj.ActiveInHierarchy) return;
         c.IsCreated = true;
-        Guard(c, "creation", c.RunCreate);
+        Guard(c, "creation", static x => x.RunCreate());
         if (obj.ActiveInHierarchy && c.SceneObject == obj) SetLiveEnabled(c, c.Enabled);
     }
 
@@ -150,13 +150,13 @@ public sealed class Lifecycle
                 c.StartQueued = true;
                 _startQueue.Add(c);
             }
-            Guard(c, "enable", c.RunEnable);
+            Guard(c, "enable", static x => x.RunEnable());
         }
         else
         {
             if (c is IFrameUpdate) FrameUpdates.Remove(c);
             if (c is IOverlayDrawer) OverlayDrawers.Remove(c);
-            Guard(c, "disable", c.RunDisable);
+            Guard(c, "disable", static x => x.RunDisable());
         }
     }
 
@@ -169,7 +169,7 @@ public sealed class Lifecycle
             c.StartQueued = false;
             if (c.IsStarted || !c.IsLiveEnabled) continue;
             c.IsStarted = true;
-            Guard(c, "start", c.RunStart);
+            Guard(c, "start", static x => x.RunStart());
         }
         _startQueue.Clear();
     }
@@ -210,7 +210,7 @@ public sealed class Lifecycle
             if (c.IsDestroyed) continue;
             SetLiveEnabled(c, false);
             _world.Routines.StopAll(c);
-            if (c.IsCreated) Guard(c, "destroy", c.RunDestroy);
+            if (c.IsCreated) Guard(c, "destroy", static x => x.RunDestroy());
             c.SceneObject.ComponentList.Remove(c);
         }
         _componentDestroyQueue.Clear();
@@ -239,7 +239,7 @@ public sealed class Lifecycle
             var c = components[i];
             SetLiveEnabled(c, false);
             _world.Routines.StopAll(c);
-            if (c.IsCreated) Guard(c, "destroy", c.RunDestroy);
+            if (c.IsCreated) Guard(c, "destroy", static x => x.RunDestroy());
         }
         obj.IsDestroyed = true;
         obj.IsInWorld = false;
@@ -292,9 +292,10 @@ public sealed class Lifecycle
         return null;
     }
 
-    private void Guard(Component c, string hook, Action action)
+    // Hooks are static lambdas, so enabling and disabling allocate nothing.
+    private void Guard(Component c, string hook, Action<Component> run)
     {
-        try { action(); }
+        try { run(c); }
         catch (Exception e) { _world.Log.Exception(e, $"{hook} hook of {c}"); }
     }
 }
