@@ -1,6 +1,6 @@
 namespace Vroom.Engine;
 
-/// <summary>PCM sound: mono or interleaved samples in [-1, 1]. (Being written.)</summary>
+/// <summary>PCM sound: mono or interleaved stereo samples in [-1, 1], shared by every source that plays it.</summary>
 public sealed class AudioClip
 {
     public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
@@ -8,15 +8,22 @@ public sealed class AudioClip
         Name = name;
         Samples = samples;
         SampleRate = sampleRate;
-        Channels = channels;
+        Channels = channels < 1 ? 1 : channels;
     }
 
     public string Name { get; }
     public float[] Samples { get; }
     public int SampleRate { get; }
     public int Channels { get; }
-    public float Length => SampleRate == 0 ? 0 : Samples.Length / (float)(SampleRate * Channels);
+
+    /// <summary>Sample frames (one sample per channel each).</summary>
+    public int FrameCount => Samples.Length / Channels;
+
+    /// <summary>Duration in seconds.</summary>
+    public float Length => SampleRate <= 0 ? 0 : FrameCount / (float)SampleRate;
 
     /// <summary>The host's handle for this clip.</summary>
     public object? HostSound { get; set; }
+
+    public override string ToString() => Name;
 }

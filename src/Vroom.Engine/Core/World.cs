@@ -6,7 +6,8 @@ namespace Vroom.Engine;
 /// 1 advance time (clamped to 0.1 s); 2 queued main-thread actions; 3 pointer events;
 /// 4 trigger and collision contacts; 5 start hooks; 6 frame hooks; 7 resumed frame routines;
 /// 8 animation controllers; 9 particles; 10 drawing; 11 the overlay pass;
-/// 12 end-of-frame routines; 13 deferred destroys; 14 a requested scene load.
+/// 12 end-of-frame routines; 13 deferred destroys; 14 the audio device's update;
+/// 15 a requested scene load.
 /// </summary>
 public sealed class World
 {
@@ -79,6 +80,7 @@ public sealed class World
         if (renderer is not null) Rendering.DrawOverlay(renderer);
         Routines.RunEndOfFrame();
         Lifecycle.RunDestroys();
+        Audio.RunFrame();
         Scenes.RunPendingLoad();
     }
 
