@@ -1,0 +1,97 @@
+using System.Numerics;
+using Vroom.Engine;
+using Vroom.Game.motion;
+
+namespace Vroom.Game.mechanics;
+
+/// <summary>
+/// A bar that slides in from the top and fills from left to right: the mask's x scale shows
+/// one progress fraction shared by every bar.
+/// </summary>
+public class ProgressBarBehaviour : Component
+{
+    public Transform? MaskTransform;
+    public AnimationCurveBehaviour? AnimationCurveBehaviour;
+    public Vector3 Origin = new(0, 1.48f, -6);
+    public Vector3 Target = new(0, 0.89f, -6);
+    public static float m_progress;
+
+    /// <summary>
+    /// The fill picture under the mask, its left edge on the mask's origin. With no sprite masks
+    /// in the engine, it is kept inside the frame when the fraction leaves 0..1.
+    /// </summary>
+    public Transform? FillTransform;
+
+    private float _fillHalfWidth;
+    private bool _isFillMeasured;
+    private Routine? _update;
+
+    public void Show()
+    {
+        m_progress = 0;
+        if (MaskTransform is null) World.Log.Warning($"Progress bar \"{Name}\" has no mask");
+        SetMaskX(0);
+        SceneObject.SetActive(true);
+        if (AnimationCurveBehaviour is null) World.Log.Warning($"Progress bar \"{Name}\" has no slide animation");
+        else AnimationCurveBehaviour.StartAnimate();
+        StopRoutine(_update);
+        _update = StartRoutine(FollowProgress());
+    }
+
+    public void Hide() => AnimationCurveBehaviour?.Revert();
+
+    public void SetProgress(float _progress) => m_progress = _progress;
+
+    public void SetX(float x)
+    {
+        Origin.X = x;
+        Target.X = x;
+        if (AnimationCurveBehaviour is null) return;
+        AnimationCurveBehaviour.Origin = new Vector3(x, Origin.Y, Origin.Z);
+        AnimationCurveBehaviour.Target = new Vector3(x, Target.Y, Target.Z);
+    }
+
+    /// <summary>Empty, centred and hidden; level managers call it from their own reset.</summary>
+    public void ResetToDefault()
+    {
+        if (MaskTransform is not null) MaskTransform.LocalScale = new Vector3(0, 1, 1);
+        SetX(0);
+        StopRoutine(_update);
+        _update = null;
+        SceneObject.SetActive(false);
+    }
+
+    private IEnumerator<Wait> FollowProgress()
+    {
+        while (SceneObject.ActiveInHierarchy)
+        {
+            SetMaskX(m_progress);
+            yield return Wait.Frame;
+        }
+    }
+
+    private void SetMaskX(float fraction)
+    {
+        if (MaskTransform is null) return;
+        var scale = MaskTransform.LocalScale;
+        MaskTransform.LocalScale = new Vector3(fraction, scale.Y, scale.Z);
+        KeepFillInside(fraction);
+    }
+
+    // The mask keeps the unclamped fraction; only the picture under it stops at the frame's ends.
+    private void KeepFillInside(float fraction)
+    {
+        if (FillTransform is null) return;
+        if (!_isFillMeasured)
+        {
+            _fillHalfWidth = FillTransform.LocalPosition.X;
+            _isFillMeasured = true;
+        }
+        var shown = Math.Clamp(fraction, 0f, 1f);
+        var counter = fraction == 0f ? 1f : shown / fraction;
+        var position = FillTransform.LocalPosition;
+        var scale = FillTransform.LocalScale;
+        FillTransform.LocalPosition = new Vector3(_fillHalfWidth * counter, position.Y, position.Z);
+        FillTransform.LocalScale = new Vector3(counter, scale.Y, scale.Z);
+    }
+}
