@@ -1,0 +1,114 @@
+using Raylib_cs;
+using Vroom.Desktop.Audio;
+using Vroom.Desktop.Demo;
+using Vroom.Desktop.Input;
+using Vroom.Desktop.Platform;
+using Vroom.Desktop.Rendering;
+using Vroom.Engine;
+using Vroom.Game;
+
+namespace Vroom.Desktop;
+
+/// <summary>Opens the window, loads the art, starts the game and runs the frame loop until the window closes or the game quits.</summary>
+internal sealed class DesktopHost
+{
+    private const string Title = "Vroom";
+    private readonly HostOptions _options;
+
+    public DesktopHost(HostOptions options) => _options = options;
+
+    /// <summary>Runs the game; returns the process exit code.</summary>
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("[error] No window could be opened (is there a display?)");
+            return 1;
+        }
+        try
+        {
+            return RunInWindow();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"[error] The desktop host stopped: {e}");
+            return 1;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int RunInWindow()
+    {
+        Raylib.SetWindowMinSize(320, 180);
+        // Leaving is the game's own business (it asks first); a stray Escape must not close it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        var world = new World(seed: Environment.TickCount);
+        world.Log.Sink = ConsoleLogSink.Write;
+        var app = new DesktopApp(world.Log) { TargetFrameRate = 60, VSyncCount = 1 };
+        world.App = app;
+        world.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+        using var audio = RaylibAudioDevice.Open(world.Log);
+        world.Audio.Device = audio;
+        using var textures = new SpriteTextures(world.Log, PixelsPerUserUnit(world.Screen.Height));
+        using var renderer = new RaylibRenderer(textures, world.Screen);
+        world.Renderer = renderer;
+        var density = new RasterDensityWatch(world.Screen.Height);
+        var pointer = new PointerAdapter();
+
+        ArtCatalog.LoadFolder(world.Resources.Sprites, Path.Combine(world.Resources.AssetsRoot, "sprites"), world.Log);
+        textures.Rasterize(world.Resources.Sprites.All);
+        StartGame(world);
+
+        var frames = 0;
+        var captured = false;
+        while (!Raylib.WindowShouldClose() && !app.QuitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            world.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            var delta = Raylib.GetFrameTime();
+            if (density.Update(world.Screen.Height, delta)) textures.Redraw(PixelsPerUserUnit(world.Screen.Height));
+            textures.Update();
+            pointer.Poll(world.Pointer, world.Screen);
+
+            Raylib.BeginDrawing();
+            world.Step(delta);
+            frames++;
+            var last = app.QuitRequested || (_options.Frames > 0 && frames >= _options.Frames);
+            if (last && _options.ScreenshotPath is { } path)
+            {
+                Screenshot.Save(path, world.Log);
+                captured = true;
+            }
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        if (!captured && _options.ScreenshotPath is { } lastPath)
+        {
+            // The window was closed: draw the final state once more to keep it.
+            Raylib.BeginDrawing();
+            world.Step(0);
+            Screenshot.Save(lastPath, world.Log);
+            Raylib.EndDrawing();
+        }
+        return 0;
+    }
+
+    private void StartGame(World world)
+    {
+        if (VroomGame.Register(world)) world.Scenes.LoadNow(0);
+        else DemoScene.Build(world);
+        if (_options.Autoplay is { } level) Autoplay.Start(world, level);
+    }
+
+    /// <summary>The art's density for a drawing area this many pixels high: the world is two units high, 100 user units each.</summary>
+    private static float PixelsPerUserUnit(int renderHeight) => renderHeight / 2f / ArtCatalog.UserUnitsPerWorldUnit;
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace Vroom.Desktop;
+
+/// <summary>The desktop host's command line.</summary>
+internal sealed record HostOptions
+{
+    public const string Usage =
+        "usage: Vroom.Desktop [--windowed | --fullscreen] [--size WxH] [--frames N] [--screenshot FILE] [--autoplay [LEVEL]]";
+
+    private const int MinSide = 64;
+    private const int MaxSide = 16384;
+
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Where to save a PNG of the last frame, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The level the scripted player plays; "" for all levels, null when not asked for.</summary>
+    public string? Autoplay { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Reads the arguments; on a bad one gives null and a one-line message that ends with the usage.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var options = new HostOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (arg)
+            {
+                case "--windowed":
+                    options = options with { Fullscreen = false };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--size":
+                    if (!TryParseSize(value, out var w, out var h)) return Fail(out error, $"--size needs WxH between {MinSide} and {MaxSide}");
+                    options = options with { Width = w, Height = h };
+                    i++;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                        return Fail(out error, "--frames needs a positive number");
+                    options = options with { Frames = n };
+                    i++;
+                    break;
+                case "--screenshot":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                        return Fail(out error, "--screenshot needs a file name");
+                    options = options with { ScreenshotPath = value };
+                    i++;
+                    break;
+                case "--autoplay":
+                    if (value is not null && !value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        options = options with { Autoplay = value };
+                        i++;
+                    }
+                    else options = options with { Autoplay = "" };
+                    break;
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                default:
+                    return Fail(out error, $"unknown option {arg}");
+            }
+        }
+        return options;
+    }
+
+    private static HostOptions? Fail(out string error, string reason)
+    {
+        error = $"Vroom.Desktop: {reason}; {Usage}";
+        return null;
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        if (text is null) return false;
+        var x = text.IndexOf('x');
+        if (x < 0) return false;
+        return int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinSide and <= MaxSide && height is >= MinSide and <= MaxSide;
+    }
+}

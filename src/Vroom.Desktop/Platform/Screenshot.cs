@@ -1,0 +1,28 @@
+using Raylib_cs;
+using Vroom.Engine;
+
+namespace Vroom.Desktop.Platform;
+
+/// <summary>Saves what has been drawn this frame (call before the frame is shown) as a PNG.</summary>
+internal static class Screenshot
+{
+    public static void Save(string path, GameLog log)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"The screenshot couldn't be saved to {path}: {e.Message}");
+            return;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!saved) log.Error($"The screenshot couldn't be saved to {full}");
+    }
+}

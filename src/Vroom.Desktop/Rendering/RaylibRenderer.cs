@@ -1,0 +1,179 @@
+using System.Numerics;
+using Raylib_cs;
+using Vroom.Engine;
+using EngineColor = Vroom.Engine.Color;
+
+namespace Vroom.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world with raylib. World drawing uses a projection whose y points up, so world
+/// coordinates go to the graphics card unchanged (the one place y is turned); the overlay uses
+/// pixels from the window's top-left. Textures hold premultiplied alpha and every colour is
+/// premultiplied on the way in.
+/// </summary>
+internal sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly SpriteTextures _textures;
+    private readonly ScreenInfo _screen;
+    private SpriteTexture? _dot;
+    private bool _overlay;
+
+    public RaylibRenderer(SpriteTextures textures, ScreenInfo screen)
+    {
+        _textures = textures;
+        _screen = screen;
+    }
+
+    public void BeginFrame(Camera? camera, EngineColor background)
+    {
+        _overlay = false;
+        Raylib.ClearBackground(ToRaylib(background with { A = 1 }));
+        Rlgl.DrawRenderBatchActive();
+        var halfHeight = camera?.HalfHeight ?? 1f;
+        var halfWidth = halfHeight * _screen.Aspect;
+        var centre = camera?.Transform.Position ?? Vector3.Zero;
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(
+            centre.X - halfWidth, centre.X + halfWidth, centre.Y - halfHeight, centre.Y + halfHeight, -1, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        // Flips by negative scale reverse the winding; nothing here is one-sided.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    public void DrawSprite(SpriteAsset sprite, in SpriteDraw draw)
+    {
+        if (sprite.IsEmpty) return;
+        var texture = TextureOf(sprite, out var ready);
+        if (!ready) return;
+        var width = sprite.Size.X * draw.Scale.X * (draw.FlipX ? -1 : 1);
+        var height = sprite.Size.Y * draw.Scale.Y * (draw.FlipY ? -1 : 1);
+        var (sin, cos) = MathF.SinCos(draw.RotationDegrees * MathX.Deg2Rad);
+        var pivot = sprite.Pivot;
+        // Local corners in world units, measured from the pivot with y up.
+        var left = (texture.Left - pivot.X) * width;
+        var right = (texture.Right - pivot.X) * width;
+        var top = (1 - texture.Top - pivot.Y) * height;
+        var bottom = (1 - texture.Bottom - pivot.Y) * height;
+        var p = draw.Position;
+        Quad(texture.Texture.Id, ToRaylib(draw.Color),
+            Corner(p, left, top, sin, cos), Corner(p, left, bottom, sin, cos),
+            Corner(p, right, bottom, sin, cos), Corner(p, right, top, sin, cos));
+    }
+
+    public void DrawParticles(SpriteAsset? sprite, ReadOnlySpan<ParticleDraw> particles)
+    {
+        SpriteTexture texture;
+        var aspect = 1f;
+        if (sprite is null || sprite.IsEmpty)
+            texture = _dot ??= SpriteTexture.Whole(TextureUpload.SoftDot());
+        else
+        {
+            texture = TextureOf(sprite, out var ready);
+            if (!ready) return;
+            aspect = sprite.Size.X / sprite.Size.Y;
+        }
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var particle = ref particles[i];
+            var height = particle.Size;
+            var width = height * aspect;
+            var (sin, cos) = MathF.SinCos(particle.RotationDegrees * MathX.Deg2Rad);
+            var left = (texture.Left - 0.5f) * width;
+            var right = (texture.Right - 0.5f) * width;
+            var top = (0.5f - texture.Top) * height;
+            var bottom = (0.5f - texture.Bottom) * height;
+            var p = particle.Position;
+            Quad(texture.Texture.Id, ToRaylib(particle.Color),
+                Corner(p, left, top, sin, cos), Corner(p, left, bottom, sin, cos),
+                Corner(p, right, bottom, sin, cos), Corner(p, right, top, sin, cos));
+        }
+    }
+
+    public unsafe void DrawLine(ReadOnlySpan<Vector2> points, float width, EngineColor color)
+    {
+        if (points.Length < 2 || !(width > 0)) return;
+        fixed (Vector2* first = points)
+            Raylib.DrawSplineLinear(first, points.Length, width, ToRaylib(color));
+    }
+
+    public void DrawOverlay(in OverlayCommand command)
+    {
+        if (!_overlay) BeginOverlay();
+        var sprite = command.Sprite;
+        if (sprite.IsEmpty) return;
+        var texture = TextureOf(sprite, out var ready);
+        if (!ready) return;
+        var r = command.PixelRect;
+        var left = r.X + texture.Left * r.Width;
+        var right = r.X + texture.Right * r.Width;
+        var top = r.Y + texture.Top * r.Height;
+        var bottom = r.Y + texture.Bottom * r.Height;
+        Quad(texture.Texture.Id, ToRaylib(command.Color),
+            new Vector2(left, top), new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, top));
+    }
+
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    public void Dispose()
+    {
+        if (_dot is not null) Raylib.UnloadTexture(_dot.Texture);
+        _dot = null;
+    }
+
+    private void BeginOverlay()
+    {
+        _overlay = true;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, _screen.Width, _screen.Height, 0, -1, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+
+    /// <summary>The texture to draw with: the sprite's own, a flat fill for a sprite without art, or not ready.</summary>
+    private SpriteTexture TextureOf(SpriteAsset sprite, out bool ready)
+    {
+        ready = true;
+        if (_textures.Get(sprite) is { } texture) return texture;
+        if (sprite.Source is null) return Flat;
+        ready = false;
+        return Flat;
+    }
+
+    private static SpriteTexture Flat { get; } = SpriteTexture.Whole(new Texture2D { Id = 0 });
+
+    private static Vector2 Corner(Vector2 position, float x, float y, float sin, float cos) =>
+        new(position.X + x * cos - y * sin, position.Y + x * sin + y * cos);
+
+    /// <summary>One textured quad; corners top-left, bottom-left, bottom-right, top-right of the texture.</summary>
+    private static void Quad(uint textureId, Raylib_cs.Color color, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(1, 1);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(1, 0);
+        Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.End();
+    }
+
+    /// <summary>A straight-alpha colour as a premultiplied raylib colour.</summary>
+    private static Raylib_cs.Color ToRaylib(EngineColor c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new Raylib_cs.Color(
+            (byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * a * 255),
+            (byte)MathF.Round(Math.Clamp(c.G, 0f, 1f) * a * 255),
+            (byte)MathF.Round(Math.Clamp(c.B, 0f, 1f) * a * 255),
+            (byte)MathF.Round(a * 255));
+    }
+}

@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Vroom.Desktop.Tests;
+
+/// <summary>Starts the real executable: in a virtual X screen for a few seconds, and with bad options.</summary>
+public class SmokeTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void The_window_runs_without_errors_and_draws_a_picture()
+    {
+        var xvfb = FindOnPath("Xvfb")
+            ?? throw new InvalidOperationException("Xvfb is missing: install the xvfb package (and libgl1-mesa-dri) to run the window smoke test");
+        var shot = Path.Combine(Path.GetTempPath(), $"vroom-smoke-{Guid.NewGuid():N}.png");
+        using var display = VirtualScreen.Start(xvfb);
+        try
+        {
+            var run = DesktopProcess.Run(["--frames", "300", "--screenshot", shot], Limit,
+                ("DISPLAY", display.Name), ("LIBGL_ALWAYS_SOFTWARE", "1"));
+
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+            Assert.DoesNotContain(run.Output.Split('\n'), line => line.StartsWith("[error]", StringComparison.Ordinal));
+            Assert.True(File.Exists(shot), $"no screenshot was saved\n{run.Output}");
+            using var bitmap = SKBitmap.Decode(shot);
+            Assert.NotNull(bitmap);
+            Assert.True(DistinctColours(bitmap) >= 8, "the screenshot is (nearly) one flat colour");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size 12x")]
+    [InlineData("--frames")]
+    public void A_bad_option_prints_one_line_of_usage_and_exits_with_2(string commandLine)
+    {
+        var run = DesktopProcess.Run(commandLine.Split(' '), Limit);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("", run.StandardOutput.Trim());
+        var lines = run.StandardError.Trim().Split('\n');
+        Assert.Single(lines);
+        Assert.Contains("usage:", lines[0]);
+    }
+
+    private static int DistinctColours(SKBitmap bitmap)
+    {
+        var colours = new HashSet<uint>();
+        for (var y = 0; y < bitmap.Height; y += 7)
+        for (var x = 0; x < bitmap.Width; x += 7)
+            colours.Add((uint)bitmap.GetPixel(x, y));
+        return colours.Count;
+    }
+
+    private static string? FindOnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, program);
+            if (dir.Length > 0 && File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>An Xvfb server on a display number nobody uses, stopped on dispose.</summary>
+    private sealed class VirtualScreen : IDisposable
+    {
+        private readonly Process _server;
+
+        private VirtualScreen(Process server, string name)
+        {
+            _server = server;
+            Name = name;
+        }
+
+        public string Name { get; }
+
+        public static VirtualScreen Start(string xvfb)
+        {
+            var number = 97;
+            while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) number++;
+            var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var arg in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+            var server = Process.Start(info)!;
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            var socket = $"/tmp/.X11-unix/X{number}";
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!File.Exists(socket) && !server.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            if (!File.Exists(socket))
+            {
+                if (!server.HasExited) server.Kill();
+                server.Dispose();
+                throw new InvalidOperationException($"Xvfb did not start on display :{number}");
+            }
+            return new VirtualScreen(server, $":{number}");
+        }
+
+        public void Dispose()
+        {
+            // A terminated server removes its lock and socket; a killed one would leave them behind.
+            if (!_server.HasExited && Terminate(_server.Id) == 0) _server.WaitForExit(5000);
+            if (!_server.HasExited)
+            {
+                _server.Kill();
+                _server.WaitForExit(5000);
+                File.Delete($"/tmp/.X{Name[1..]}-lock");
+                File.Delete($"/tmp/.X11-unix/X{Name[1..]}");
+            }
+            _server.Dispose();
+        }
+
+        private static int Terminate(int pid) => kill(pid, 15);
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int kill(int pid, int signal);
+    }
+
+    /// <summary>Runs the built desktop executable with arguments and collects its output.</summary>
+    private static class DesktopProcess
+    {
+        public sealed record Result(int ExitCode, string StandardOutput, string StandardError)
+        {
+            public string Output => StandardOutput + StandardError;
+        }
+
+        public static Result Run(IEnumerable<string> args, TimeSpan limit, params (string Name, string Value)[] environment)
+        {
+            var info = new ProcessStartInfo(DotnetHost())
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            info.ArgumentList.Add(BuiltDesktop());
+            foreach (var arg in args) info.ArgumentList.Add(arg);
+            foreach (var (name, value) in environment) info.Environment[name] = value;
+            using var process = Process.Start(info)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(limit))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                throw new TimeoutException($"Vroom.Desktop did not finish within {limit.TotalSeconds} s\n{stdout.Result}{stderr.Result}");
+            }
+            return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        }
+
+        private static string DotnetHost() =>
+            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+        /// <summary>The desktop build of the same configuration as these tests (the project reference builds it).</summary>
+        private static string BuiltDesktop()
+        {
+            var baseDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var framework = baseDir.Name;
+            var configuration = baseDir.Parent!.Name;
+            for (var dir = baseDir; dir is not null; dir = dir.Parent)
+            {
+                if (!File.Exists(Path.Combine(dir.FullName, "Vroom.sln"))) continue;
+                var dll = Path.Combine(dir.FullName, "src", "Vroom.Desktop", "bin", configuration, framework, "Vroom.Desktop.dll");
+                if (File.Exists(dll)) return dll;
+                throw new FileNotFoundException($"The desktop build is missing: {dll}");
+            }
+            throw new DirectoryNotFoundException($"No Vroom.sln above {baseDir.FullName}");
+        }
+    }
+}
