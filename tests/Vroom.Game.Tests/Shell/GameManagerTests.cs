@@ -1,4 +1,5 @@
 using Vroom.Engine;
+using System.Linq;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Shell;
@@ -69,6 +70,34 @@ public class GameManagerTests
         Assert.Same(fresh, created.World);
         Assert.Equal("GameManager", created.SceneObject.Name);
         Assert.Null(created.SoundManager);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 4)]
+    public void Play_and_repeat_plays_repeat_plus_one_times_a_delay_apart_on_source_zero(int repeat, int expectedPlays)
+    {
+        var device = new RecordingAudioDevice();
+        _world.Audio.Device = device;
+        var sounds = new SoundManager { Holders = { new SoundHolder { Folder = "UI", Type = SoundType.UI, Sounds = { "PickObject" } } } };
+        var holder = new SceneObject(_world, "Sounds");
+        for (var i = 0; i < 5; i++) sounds.AudioSources.Add(holder.Child($"Source{i}").AddComponent<AudioSource>());
+        holder.AddComponent(sounds);
+        GameManager.Instance.SoundManager = sounds;
+
+        GameManager.Instance.PlayAndRepeatSound(SoundType.UI, "PickObject", 3, 0.5f, repeat);
+        var playFrames = new List<long>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            var before = device.Calls.Count(c => c.Kind == AudioCallKind.Play);
+            if (frame > 0) _world.Step(0.1f);
+            if (device.Calls.Count(c => c.Kind == AudioCallKind.Play) > before || (frame == 0 && before > 0)) playFrames.Add(_world.Time.FrameCount);
+        }
+
+        Assert.Equal(expectedPlays, playFrames.Count);
+        for (var i = 1; i < playFrames.Count; i++) Assert.Equal(5, playFrames[i] - playFrames[i - 1]);
+        Assert.Equal("PickObject", sounds.AudioSources[0].Clip?.Name);
+        Assert.Null(sounds.AudioSources[3].Clip);
     }
 
     [Fact]

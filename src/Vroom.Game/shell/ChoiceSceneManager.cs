@@ -1,0 +1,8 @@
+using Vroom.Engine;
+
+namespace Vroom.Game.shell;
+
+/// <summary>Marks the level choice screen's root; it has no behaviour of its own.</summary>
+public class ChoiceSceneManager : Component
+{
+}

@@ -1,0 +1,144 @@
+using Vroom.Engine;
+using Vroom.Game.mechanics;
+using Vroom.Game.motion;
+
+namespace Vroom.Game.shell;
+
+/// <summary>
+/// Switches between the main screen, the level choice and the levels, always behind the one
+/// full-screen fade, and sets the music of each screen. Entering a level is activating its root.
+/// </summary>
+public class MenuManager : Component
+{
+    public AnimationCurveBehaviour[] MainSceneButtons = Array.Empty<AnimationCurveBehaviour>();
+    public SceneObject? MainScene;
+    public SceneObject? ChoiceMenu;
+    public List<MenuManagerItem> Items = new();
+    public SceneObject? ReturnButton;
+    public BalloonManager? BalloonManager;
+    public AnimationController? PlayButtonAnimator;
+    public Fade? Fade;
+    private MenuManagerItem? _currentScene;
+
+    protected override void OnStart()
+    {
+        PlayBackground("StartSceneBackground");
+        ShowMainSceneButtons();
+        RunPlatformStart();
+    }
+
+    public void OnPlayClick()
+    {
+        for (var i = 0; i < MainSceneButtons.Length; i++) MainSceneButtons[i]?.Revert();
+        RunFade(ShowChoiceFromMain);
+    }
+
+    public void LoadScene(int index)
+    {
+        GameManager.BlockInput();
+        if (index >= 0 && index < Items.Count && Items[index]?.Scene is not null)
+        {
+            _currentScene = Items[index];
+            RunFade(ShowCurrentLevel);
+            return;
+        }
+        World.Log.Warning(string.Format("Scene with index {0} does not exist", index));
+        GameManager.UnblockInput();
+    }
+
+    public void OnLevelDone() => RunFade(ShowChoiceAfterLevel);
+
+    public void OnReturnClick() => RunFade(ShowChoiceFromLevel);
+
+    public void OnReturnToMainMenuClick() => RunFade(ShowMainFromChoice);
+
+    private void ShowChoiceFromMain()
+    {
+        PlayBackground("ChooseGameBackground");
+        MainScene?.SetActive(false);
+        ChoiceMenu?.SetActive(true);
+        // A slide cut short by the deactivation would otherwise leave its block on.
+        GameManager.UnblockInput();
+    }
+
+    private void ShowCurrentLevel()
+    {
+        RunLevelStartHook();
+        GameManager.Instance.PlaySound(SoundType.Random, string.Empty, 0);
+        ReturnButton?.SetActive(true);
+        ChoiceMenu?.SetActive(false);
+        _currentScene?.Scene?.SetActive(true);
+        GameManager.UnblockInput();
+    }
+
+    private void ShowChoiceAfterLevel()
+    {
+        PlayBackground("ChooseGameBackground");
+        BalloonManager?.SceneObject.SetActive(false);
+        _currentScene?.Scene?.SetActive(false);
+        ReturnButton?.SetActive(false);
+        ChoiceMenu?.SetActive(true);
+    }
+
+    private void ShowChoiceFromLevel()
+    {
+        PlayBackground("ChooseGameBackground");
+        GameManager.Instance.StopRepeatSound();
+        ReturnButton?.SetActive(false);
+        _currentScene?.Scene?.SetActive(false);
+        ChoiceMenu?.SetActive(true);
+        // The level's reset lifts the block; this covers a level root without a manager.
+        GameManager.UnblockInput();
+    }
+
+    private void ShowMainFromChoice()
+    {
+        PlayBackground("StartSceneBackground");
+        MainScene?.SetActive(true);
+        ChoiceMenu?.SetActive(false);
+        if (PlayButtonAnimator is not null)
+        {
+            PlayButtonAnimator.Rebind();
+            PlayButtonAnimator.Enabled = true;
+        }
+        StartAnimateMainSceneButtons();
+    }
+
+    private void ShowMainSceneButtons()
+    {
+        RunRateButtonCheck();
+        StartAnimateMainSceneButtons();
+    }
+
+    private void StartAnimateMainSceneButtons()
+    {
+        for (var i = 0; i < MainSceneButtons.Length; i++) MainSceneButtons[i]?.StartAnimate();
+    }
+
+    /// <summary>Runs the change behind the fade; without a usable fade it runs at once, so nothing is left blocked.</summary>
+    private void RunFade(Action action)
+    {
+        if (Fade is null || Fade.IsDestroyed)
+        {
+            World.Log.Warning($"MenuManager on '{Name}' has no Fade; changing the screen without one");
+            action();
+            return;
+        }
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            World.Log.Warning($"MenuManager on '{Name}' is inactive; changing the screen without a fade");
+            action();
+            return;
+        }
+        StartRoutine(Fade.BeginFade(action));
+    }
+
+    private static void PlayBackground(string soundName) => GameManager.Instance.PlayBackgroundSound(soundName);
+
+    private static void RunRateButtonCheck() => PlatformHooks.RunRateButtonCheck();
+
+    private static void RunPlatformStart() => PlatformHooks.StartPlatform();
+
+    // The interstitial is asked for and never waited for: the level shows in the same action.
+    private static void RunLevelStartHook() => PlatformHooks.RequestInterstitial();
+}

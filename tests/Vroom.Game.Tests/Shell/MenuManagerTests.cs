@@ -1,0 +1,91 @@
+using System.Numerics;
+using Vroom.Engine;
+using Vroom.Game.shell;
+
+namespace Vroom.Game.Tests.Shell;
+
+[Collection("Game")]
+public class MenuManagerTests : LevelMenuWorld
+{
+    [Theory]
+    [InlineData(3)]
+    [InlineData(10)]
+    [InlineData(-1)]
+    public void Loading_a_level_that_does_not_exist_says_so_and_leaves_input_usable(int index)
+    {
+        Menu.LoadScene(index);
+        Assert.True(World.Log.Contains(LogLevel.Warning, $"Scene with index {index} does not exist"));
+        Assert.False(Blocked);
+        Assert.False(Shield.ActiveSelf); // no fade
+        Seconds(1.5f);
+        Assert.True(ChoiceMenu.ActiveSelf);
+        Assert.False(ReturnButton.ActiveSelf);
+        Assert.False(Level.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Loading_a_level_blocks_input_until_the_level_is_shown_with_a_level_tune()
+    {
+        Assert.Equal("StartSceneBackground", Music);
+        Menu.LoadScene(0);
+        Assert.True(Blocked);
+        Seconds(1.2f);
+        Assert.True(Blocked);
+        Assert.True(ChoiceMenu.ActiveSelf);
+
+        Seconds(0.1f);
+        Assert.False(Blocked);
+        Assert.Equal("LevelTune1", Music);
+        Assert.False(ChoiceMenu.ActiveSelf);
+        Assert.True(ReturnButton.ActiveSelf);
+        Assert.True(Level.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Play_and_back_switch_between_main_screen_and_level_choice_with_their_music()
+    {
+        Menu.OnReturnToMainMenuClick();
+        Seconds(1.3f);
+        Assert.True(MainScene.ActiveSelf);
+        Assert.False(ChoiceMenu.ActiveSelf);
+        Assert.Equal("StartSceneBackground", Music);
+
+        Seconds(1.3f);
+        Menu.OnPlayClick();
+        Seconds(1.3f);
+        Assert.False(MainScene.ActiveSelf);
+        Assert.True(ChoiceMenu.ActiveSelf);
+        Assert.Equal("ChooseGameBackground", Music);
+        Assert.False(Blocked);
+    }
+
+    [Fact]
+    public void The_choice_background_starts_at_the_left_edge_and_moves_its_leftmost_tile_behind_the_last()
+    {
+        var background = World.Build(() =>
+        {
+            var container = new SceneObject(World, "Tiles").At(5f, 0.2f, 3f);
+            var b = new ChoiceSceneBackground { mh_trans = container.Transform };
+            b.mmh_transParts = new[] { container.Child("A").Transform, container.Child("B").At(9f, 9f).Transform, container.Child("C").Transform };
+            new SceneObject(World, "Background").AddComponent(b);
+            return b;
+        });
+        var tiles = background.mmh_transParts;
+        Assert.Equal(new Vector3(-1.7778f, 0.2f, 3f), background.mh_trans!.Position, new Near(1e-3f));
+        Assert.Equal(new Vector3(3.555f, 0f, 0f), tiles[1].LocalPosition);
+
+        Seconds(5.2f); // the container is at about -5.94
+        Assert.Equal(0f, tiles[0].LocalPosition.X);
+        Seconds(0.2f);
+        Assert.Equal(3 * 3.555f, tiles[0].LocalPosition.X, 3);
+        Assert.Equal(3.555f, tiles[1].LocalPosition.X, 3);
+        Seconds(4.4f); // past -9.555 the second tile follows
+        Assert.Equal(4 * 3.555f, tiles[1].LocalPosition.X, 3);
+        Assert.Equal(2 * 3.555f, tiles[2].LocalPosition.X, 3);
+
+        background.SceneObject.SetActive(false);
+        background.SceneObject.SetActive(true);
+        Assert.Equal(-1.7778f, background.mh_trans.Position.X, 3);
+        Assert.Equal(0f, tiles[0].LocalPosition.X);
+    }
+}
