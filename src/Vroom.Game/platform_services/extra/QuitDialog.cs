@@ -1,0 +1,96 @@
+using System.Numerics;
+using Vroom.Engine;
+
+namespace Vroom.Game.platform_services.extra;
+
+/// <summary>
+/// The stand-alone exit confirmation: a dim backdrop over the whole view that catches every tap,
+/// and two picture buttons, stay and leave. Stay answers "no", leave "yes", a tap beside the
+/// buttons "escape" (the game goes on).
+/// </summary>
+public sealed class QuitDialog : Component, IPointerClickHandler, IFrameUpdate
+{
+    /// <summary>The dim picture, one world unit square, stretched over the view.</summary>
+    public SceneObject? Backdrop;
+
+    /// <summary>Holds both buttons; it pops in when the dialog opens.</summary>
+    public SceneObject? Panel;
+
+    public SceneObject? StayButton;
+    public SceneObject? LeaveButton;
+
+    /// <summary>Each button's tappable size in its own units.</summary>
+    public Vector2 ButtonSize = new(0.8f, 0.8f);
+
+    public float PopSeconds = 0.2f;
+
+    private const float PopFrom = 0.7f;
+    private const float CoverMargin = 0.5f;
+
+    private IOnClient? _asker;
+    private float _opened;
+
+    public bool IsAsking => _asker is not null;
+
+    /// <summary>Opens the dialog; <paramref name="asker"/> hears the answer once. A second question while one is open is dropped.</summary>
+    public void Ask(IOnClient asker)
+    {
+        if (_asker is not null) return;
+        _asker = asker;
+        _opened = 0f;
+        CoverView();
+        SetPop(PopFrom);
+        SceneObject.SetActive(true);
+    }
+
+    public void OnPointerClick(PointerData data)
+    {
+        if (_asker is null) return;
+        var p = data.WorldPosition;
+        if (Hits(StayButton, p)) Answer(EButtonResponse._NO);
+        else if (Hits(LeaveButton, p)) Answer(EButtonResponse._YES);
+        else Answer(EButtonResponse._ESC);
+    }
+
+    public void OnFrame()
+    {
+        if (_opened >= PopSeconds) return;
+        _opened += World.Time.Delta;
+        var t = PopSeconds > 0f ? Math.Clamp(_opened / PopSeconds, 0f, 1f) : 1f;
+        var eased = 1f - (1f - t) * (1f - t);
+        SetPop(PopFrom + (1f - PopFrom) * eased);
+    }
+
+    private void Answer(EButtonResponse response)
+    {
+        var asker = _asker;
+        _asker = null;
+        SceneObject.SetActive(false);
+        asker?.OnAppTryQuit((int)response);
+    }
+
+    // Centred on the camera and a little larger than its view, whatever the window's shape.
+    private void CoverView()
+    {
+        var camera = World.MainCamera;
+        var centre = camera is null ? Vector3.Zero : camera.Transform.Position;
+        Transform.Position = new Vector3(centre.X, centre.Y, 0f);
+        if (Backdrop is null) return;
+        var halfHeight = camera?.HalfHeight ?? 1f;
+        var halfWidth = camera?.HalfWidth ?? World.Screen.Aspect;
+        Backdrop.Transform.LocalScale = new Vector3(2f * halfWidth + CoverMargin, 2f * halfHeight + CoverMargin, 1f);
+    }
+
+    private void SetPop(float scale)
+    {
+        if (Panel is not null) Panel.Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    private bool Hits(SceneObject? button, Vector2 worldPoint)
+    {
+        if (button is null || !button.ActiveInHierarchy) return false;
+        var t = button.Transform;
+        var local = t.InverseTransformPoint(new Vector3(worldPoint, 0f));
+        return MathF.Abs(local.X) <= ButtonSize.X * 0.5f && MathF.Abs(local.Y) <= ButtonSize.Y * 0.5f;
+    }
+}

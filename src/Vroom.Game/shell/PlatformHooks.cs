@@ -1,0 +1,34 @@
+using Vroom.Engine;
+using Vroom.Game.platform_services.ads;
+using Vroom.Game.platform_services.extra;
+
+namespace Vroom.Game.shell;
+
+/// <summary>The main menu's three points of contact with the platform services.</summary>
+public static class PlatformHooks
+{
+    /// <summary>
+    /// Hides the rate button from a player who has rated already. The menu runs it when it shows
+    /// its buttons at start only, not when it returns to the main screen.
+    /// </summary>
+    public static void RunRateButtonCheck()
+    {
+        var extra = QuibExtra._get;
+        if (extra is null)
+        {
+            Log.Warning("The extra services are not started (QuibExtra.Init); the rate button stays");
+            return;
+        }
+        if (extra.GetRateValue() > 0) GameManager.Instance.RateButtonHide();
+    }
+
+    /// <summary>The last step of the menu's start: make and start advertising, or, when it exists already, show the banner at once.</summary>
+    public static void StartPlatform()
+    {
+        if (QuibAds.Init()) QuibAds.launching();
+        else QuibAds.Onlaunching();
+    }
+
+    /// <summary>The first step of loading a level: ask for an interstitial advertisement, not waiting for it.</summary>
+    public static void RequestInterstitial() => QuibSupport.InterstitialShow(null);
+}
