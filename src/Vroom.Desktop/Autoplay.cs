@@ -1,22 +1,40 @@
 using Vroom.Engine;
+using Vroom.Game.autoplay;
 
 namespace Vroom.Desktop;
 
 /// <summary>
-/// Where the scripted player that drives <c>--autoplay</c> plugs in: it is handed the world
-/// and the level to play ("" for every level) after the first scene has been loaded.
+/// <c>--autoplay [level]</c>: the scripted player plays the level (every level for "") once the
+/// first scene is loaded, then the host quits with 0 when all went through and 1 when a level
+/// got stuck (the log says where).
 /// </summary>
-public static class Autoplay
+internal static class Autoplay
 {
-    public static Action<World, string>? Player { get; set; }
+    /// <summary>The exit code the run earned; null while it is still playing.</summary>
+    public static int? ExitCode { get; private set; }
 
-    internal static void Start(World world, string level)
+    public static void Start(World world, string level)
     {
-        if (Player is null)
+        var scripts = LevelScripts.Select(level);
+        if (scripts is null)
         {
-            world.Log.Message("autoplay is not available yet");
+            world.Log.Error($"Autoplay: there is no level named \"{level}\"");
+            End(world, 1);
             return;
         }
-        Player(world, level);
+        if (scripts.Count == 0)
+        {
+            world.Log.Message("Autoplay: no level can be played yet");
+            End(world, 0);
+            return;
+        }
+        var player = ScriptedPlayer.Start(world, scripts);
+        player.Finished += success => End(world, success ? 0 : 1);
+    }
+
+    private static void End(World world, int code)
+    {
+        ExitCode = code;
+        world.App.Quit();
     }
 }

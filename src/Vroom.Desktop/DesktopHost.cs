@@ -99,7 +99,7 @@ internal sealed class DesktopHost
             Screenshot.Save(lastPath, world.Log);
             Raylib.EndDrawing();
         }
-        return 0;
+        return Autoplay.ExitCode ?? 0;
     }
 
     private void StartGame(World world)

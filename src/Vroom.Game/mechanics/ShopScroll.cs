@@ -28,6 +28,12 @@ public class ShopScroll : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     public SpriteAsset? ButtonSprite;
     private ScrollItem? _snapTarget;
 
+    /// <summary>True while the strip glides to a button.</summary>
+    public bool IsSnapping => _isReturn;
+
+    /// <summary>The button the strip rests on, or is gliding to.</summary>
+    public int SelectedIndex => _currentContentIndex;
+
     protected override void OnEnable()
     {
         if (Contents.Count == 0)

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Vroom.Engine;
+
+namespace Vroom.Game.autoplay;
+
+/// <summary>
+/// Pointer gestures as routines, sent through the same pointer path as a real finger:
+/// a press, moves spread over frames, a release.
+/// </summary>
+public sealed class Gestures
+{
+    private readonly World _world;
+
+    public Gestures(World world) => _world = world;
+
+    private Vector2 Screen(Vector3 world)
+    {
+        var camera = _world.MainCamera;
+        if (camera is null) return new Vector2(world.X, world.Y);
+        var s = camera.WorldToScreen(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    public IEnumerator<Wait> Tap(SceneObject target) => Tap(target.Transform.Position);
+
+    public IEnumerator<Wait> Tap(Vector3 world)
+    {
+        _world.Pointer.Press(Screen(world));
+        yield return Wait.Frame;
+        yield return Wait.Frame;
+        _world.Pointer.Release(Screen(world));
+        yield return Wait.Frame;
+    }
+
+    public IEnumerator<Wait> Drag(SceneObject from, Vector3 to, float seconds = 0.6f) => Drag(from.Transform.Position, to, seconds);
+
+    public IEnumerator<Wait> Drag(SceneObject from, SceneObject to, float seconds = 0.6f) => Drag(from.Transform.Position, to.Transform.Position, seconds);
+
+    /// <summary>Presses at one point, glides to another over the given time and lets go there.</summary>
+    public IEnumerator<Wait> Drag(Vector3 from, Vector3 to, float seconds = 0.6f)
+    {
+        _world.Pointer.Press(Screen(from));
+        yield return Wait.Frame;
+        var start = _world.Time.Now;
+        while (true)
+        {
+            var t = seconds <= 0 ? 1f : (float)Math.Min(1, (_world.Time.Now - start) / seconds);
+            _world.Pointer.Move(Screen(Vector3.Lerp(from, to, SmoothStep(t))));
+            yield return Wait.Frame;
+            if (t >= 1) break;
+        }
+        yield return Wait.Frame;
+        _world.Pointer.Release(Screen(to));
+        yield return Wait.Frame;
+    }
+
+    /// <summary>Rubs back and forth over a point diagonally (scrubbing, turning a crank), then lets go.</summary>
+    public IEnumerator<Wait> Rub(Vector3 centre, float radius = 0.12f, float seconds = 1.5f)
+    {
+        _world.Pointer.Press(Screen(centre));
+        yield return Wait.Frame;
+        var start = _world.Time.Now;
+        while (_world.Time.Now - start < seconds)
+        {
+            var phase = (float)(_world.Time.Now - start) * MathF.PI * 4f;
+            var offset = new Vector3(MathF.Cos(phase), MathF.Sin(phase * 0.5f + 0.7f), 0) * radius;
+            _world.Pointer.Move(Screen(centre + offset));
+            yield return Wait.Frame;
+        }
+        _world.Pointer.Release(Screen(centre));
+        yield return Wait.Frame;
+    }
+
+    private static float SmoothStep(float t) => t * t * (3 - 2 * t);
+}
