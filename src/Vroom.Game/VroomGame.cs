@@ -1,14 +1,24 @@
 using Vroom.Engine;
+using Vroom.Game.platform_services.ads;
+using Vroom.Game.platform_services.extra;
+using Vroom.Game.platform_services.preloader;
+using Vroom.Game.shell;
 
 namespace Vroom.Game;
 
 /// <summary>The game's entry: registers its scenes and templates with a world.</summary>
 public static class VroomGame
 {
-    /// <summary>Registers scene 0 (the logo) and scene 1 (the game); returns false while they are not built yet.</summary>
+    /// <summary>The levels of the game scene, in the order of the level choice's buttons.</summary>
+    private static readonly IReadOnlyList<LevelEntry> Levels = Array.Empty<LevelEntry>();
+
+    /// <summary>Registers the platform-service templates, scene 0 (the logo) and scene 1 (the game); true once they can be loaded.</summary>
     public static bool Register(World world)
     {
-        _ = world;
-        return false;
+        QuibAdsTemplate.Register(world);
+        QuibExtraTemplate.Register(world);
+        PreloaderScene.Register(world);
+        GameScene.Register(world, Levels);
+        return true;
     }
 }

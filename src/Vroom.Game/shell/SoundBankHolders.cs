@@ -9,7 +9,7 @@ public static class SoundBankHolders
     public static List<SoundHolder> Create() =>
     [
         Holder("UI", SoundType.UI,
-            "PickObject", "DropObject", "MoveToScreenCenter", "MoveListSound", "Кнопка выхода",
+            "PickObject", "DropObject", "MoveToScreenCenter", "MoveListSound", "Кнопка выхода", "ButtonPress",
             "ReturnSoundWrongDrop", "Firework", "PanelMoveOpen", "PanelMoveClose", "BreakSound", "Break2",
             "ChangeTrackLine", "CarMove1", "BalloomExplosion1", "BalloomExplosion2", "BalloomExplosion3"),
         Holder("Background", SoundType.Background,

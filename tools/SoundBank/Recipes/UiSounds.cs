@@ -13,6 +13,7 @@ internal static class UiSounds
         Ui("MoveToScreenCenter", MoveToScreenCenter),
         Ui("MoveListSound", MoveListSound),
         Ui("Кнопка выхода", ExitButton),
+        Ui("ButtonPress", ButtonPress),
         Ui("ReturnSoundWrongDrop", ReturnSoundWrongDrop),
         Ui("Firework", Firework),
         Ui("PanelMoveOpen", () => PanelSlide(up: true)),
@@ -82,6 +83,21 @@ internal static class UiSounds
         Mixer.Add(y, Blip(784, 0.12, 0.04), 0);
         Mixer.Add(y, Blip(523, 0.18, 0.06), 0.08);
         Mixer.Add(y, Kit.Knock(rng, 1800, 0.006, 0.5), 0, 0.2);
+        return y;
+    }
+
+    /// <summary>Any button press: a round little "pop" that bounces up, with a soft tap on top.</summary>
+    private static double[] ButtonPress()
+    {
+        var rng = Rng.For("ButtonPress");
+        var body = new Oscillator();
+        var octave = new Oscillator();
+        var y = Audio.Render(0.15, t =>
+        {
+            var f = Env.Glide(t, 0, 0.045, 420, 840);
+            return (body.Sine(f) + 0.18 * octave.Triangle(2 * f)) * Env.AttackDecay(t, 0.002, 0.032) * Env.FadeOut(t, 0.1, 0.15);
+        });
+        Mixer.Add(y, Kit.Knock(rng, 1500, 0.006, 0.3), 0, 0.18);
         return y;
     }
 

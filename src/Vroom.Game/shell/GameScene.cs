@@ -1,0 +1,80 @@
+using Vroom.Engine;
+using Vroom.Game.mechanics;
+using Vroom.Game.motion;
+using Vroom.Game.shell.screens;
+
+namespace Vroom.Game.shell;
+
+/// <summary>
+/// Scene 1, the game: the camera, the game manager and its sounds, the curves, the menu with
+/// its fade, the main screen, the level choice, the return button, the confetti and balloons
+/// that every level shares, and the level roots, each inactive until chosen.
+/// </summary>
+public static class GameScene
+{
+    public const int Index = 1;
+    public const string Name = "Game";
+    public const string MenuName = "Menu";
+    public const string LevelsName = "Levels";
+    public const string FadeTexture = "ui/fade";
+
+    public static void Register(World world, IReadOnlyList<LevelEntry> levels) =>
+        world.Scenes.Register(Index, Name, w => Build(w, levels));
+
+    /// <summary>Builds the whole scene into the world (its hooks run once it is complete); answers the menu's object.</summary>
+    public static SceneObject Build(World world, IReadOnlyList<LevelEntry> levels) => world.Build(() => BuildAll(world, levels));
+
+    private static SceneObject BuildAll(World world, IReadOnlyList<LevelEntry> levels)
+    {
+        // The camera first: screen fitting measures the screen through it as soon as it is created.
+        ShellServicesScene.BuildCamera(world);
+        var game = ShellServicesScene.BuildGameManager(world);
+        ShellServicesScene.BuildCurves(world);
+
+        var root = new SceneObject(world, MenuName);
+        var menu = new MenuManager();
+        var fade = new Fade
+        {
+            FadeTexture = world.Resources.Sprite(FadeTexture),
+            RaycastBlock = root.Child("RaycastBlock", r => r.Inactive().With<InputShield>()),
+        };
+        var main = MainScreenScene.Build(root, menu, game);
+        game.RateButton = main.RateButton;
+        menu.MainScene = main.Root;
+        menu.MainSceneButtons = main.Slides;
+        menu.PlayButtonAnimator = main.PlayButtonAnimator;
+        menu.ChoiceMenu = LevelChoiceScene.Build(root, menu);
+        menu.ReturnButton = ReturnButtonScene.Build(root, menu);
+        menu.Fade = fade;
+
+        var shared = new SceneObject(world, "Celebration");
+        var konfeti = ConfettiScene.Build(shared);
+        menu.BalloonManager = BalloonCelebrationScene.Build(shared).GetComponent<BalloonManager>();
+        root.AddComponent(fade);
+        root.AddComponent(menu);
+
+        var context = new LevelContext(menu, menu.BalloonManager!, konfeti);
+        AddLevels(new SceneObject(world, LevelsName), levels, context, menu.Items);
+        return root;
+    }
+
+    /// <summary>Each level's root joins the menu's list in order; one that cannot be built keeps its place, empty.</summary>
+    private static void AddLevels(SceneObject parent, IReadOnlyList<LevelEntry> levels, LevelContext context, List<MenuManagerItem> items)
+    {
+        var log = parent.World.Log;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            SceneObject? root = null;
+            if (level is null) log.Warning($"Level {i} of the game scene has no entry");
+            else
+            {
+                try { root = level.Build(parent, context); }
+                catch (Exception e) { log.Error($"Level \"{level.Name}\" could not be built: {e}"); }
+            }
+            // Levels wait inactive until the menu shows one.
+            root?.SetActive(false);
+            items.Add(new MenuManagerItem { Scene = root });
+        }
+    }
+}

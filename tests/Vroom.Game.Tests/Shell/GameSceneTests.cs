@@ -1,0 +1,272 @@
+using System.Numerics;
+using Vroom.Engine;
+using Vroom.Game.input;
+using Vroom.Game.mechanics;
+using Vroom.Game.motion;
+using Vroom.Game.platform_services.ads;
+using Vroom.Game.platform_services.extra;
+using Vroom.Game.shell;
+
+namespace Vroom.Game.Tests.Shell;
+
+/// <summary>The real game scene on the headless host, walked through with taps and swipes.</summary>
+[Collection("Game")]
+public class GameSceneTests
+{
+    private const float SmallFinger = 0.3f;
+    private readonly HeadlessHost _host;
+
+    public GameSceneTests()
+    {
+        GeneralSettings.Restore();
+        BorderFit.PositionX = 0f;
+        _host = new HeadlessHost();
+    }
+
+    private World World => _host.World;
+    private MenuManager Menu => World.FindFirst<MenuManager>()!;
+    private ShopScroll Strip => World.FindFirst<ShopScroll>(includeInactive: true)!;
+    private SoundManager Sounds => GameManager.Instance.SoundManager!;
+
+    /// <summary>The game scene as the logo screen leaves things: both platform services started.</summary>
+    private void LoadGame(params LevelEntry[] levels)
+    {
+        QuibAdsTemplate.Register(World);
+        QuibExtraTemplate.Register(World);
+        QuibAds.Init();
+        QuibAds.launching(null);
+        QuibExtra.Init();
+        GameScene.Register(World, levels);
+        World.Scenes.LoadNow(GameScene.Index);
+        // The first frame runs the start hooks: the menu plays its music and slides its buttons in.
+        _host.Frames();
+        WaitIdle();
+    }
+
+    private bool IsIdle() => !GeneralSettings.IsBlockInput && Menu.Fade!.RaycastBlock is { ActiveSelf: false } && !Strip.IsSnapping;
+
+    private void WaitIdle() => Assert.True(_host.RunUntil(IsIdle, 10f), "the game never came to rest");
+
+    /// <summary>Taps a button and waits until its screen change (if any) is over.</summary>
+    private void Press(string name)
+    {
+        _host.Tap(name);
+        _host.Seconds(0.4f);
+        WaitIdle();
+    }
+
+    private void ToLevelChoice()
+    {
+        Press("PlayButton");
+        Assert.True(Menu.ChoiceMenu!.ActiveSelf);
+    }
+
+    // The platform services announce their own start with a warning each.
+    private static readonly string[] ServiceNotes = { "Create _QuibAds ...", "Create _QuibExtra ..." };
+
+    private void AssertNoWarningOrError() =>
+        Assert.DoesNotContain(World.Log.Entries, e => e.Level != LogLevel.Message && !ServiceNotes.Contains(e.Text));
+
+    [Fact]
+    public void The_game_starts_from_the_logo_into_the_main_screen_without_a_warning_or_error()
+    {
+        Assert.True(VroomGame.Register(World));
+        World.Scenes.LoadNow(0);
+        Assert.True(_host.RunUntil(() => World.Scenes.CurrentIndex == GameScene.Index, 10f));
+        WaitIdle();
+        _host.Seconds(1f);
+
+        AssertNoWarningOrError();
+        var menu = Menu;
+        Assert.True(menu.MainScene!.ActiveInHierarchy);
+        Assert.False(menu.ChoiceMenu!.ActiveSelf);
+        Assert.False(menu.ReturnButton!.ActiveSelf);
+        Assert.False(World.Find("Konfeti")!.ActiveSelf);
+        Assert.False(menu.BalloonManager!.SceneObject.ActiveSelf);
+        Assert.Equal("StartSceneBackground", Sounds.BackgroundAudio!.Clip?.Name);
+        Assert.True(Sounds.AudioSources.Count >= 5);
+        Assert.True(Sounds.BackgroundAudio.Loop && Sounds.RepeatAudioSource!.Loop);
+        foreach (var type in Enum.GetValues<CurveType>()) Assert.NotNull(CurvesHolder.GetCurve(type));
+        Assert.Same(World.Find("RateButton"), GameManager.Instance.RateButton);
+
+        // The Play button idles: its picture keeps moving while the button itself stays put.
+        Assert.True(menu.PlayButtonAnimator!.IsInState("Idle"));
+        var art = World.Find("PlayButton")!.Transform.GetChild(0);
+        float smallest = float.MaxValue, largest = 0f;
+        for (var i = 0; i < 100; i++)
+        {
+            _host.Frames();
+            smallest = MathF.Min(smallest, art.LocalScale.X);
+            largest = MathF.Max(largest, art.LocalScale.X);
+        }
+        Assert.InRange(largest / smallest, 1.03f, 1.2f);
+        Assert.Equal(Vector3.One, World.Find("PlayButton")!.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Play_leads_to_the_level_choice_and_the_back_button_home_again()
+    {
+        LoadGame();
+        var play = World.Find("PlayButton")!;
+        var home = play.Transform.Position;
+
+        _host.Tap(play);
+        Assert.Equal("ButtonPress", Sounds.AudioSources[0].Clip?.Name);
+        _host.Seconds(0.4f);
+        WaitIdle();
+        Assert.False(Menu.MainScene!.ActiveSelf);
+        Assert.True(Menu.ChoiceMenu!.ActiveInHierarchy);
+        Assert.Equal("ChooseGameBackground", Sounds.BackgroundAudio!.Clip?.Name);
+        Assert.Equal(0, Strip.SelectedIndex);
+
+        Press("BackButton");
+        Assert.True(Menu.MainScene.ActiveInHierarchy);
+        Assert.False(Menu.ChoiceMenu.ActiveSelf);
+        Assert.Equal("StartSceneBackground", Sounds.BackgroundAudio.Clip?.Name);
+        Assert.Equal(home, play.Transform.Position);
+        AssertNoWarningOrError();
+    }
+
+    [Theory]
+    [InlineData("ArrowRight", 1)]
+    [InlineData("swipe", 1)]
+    public void An_arrow_tap_or_a_swipe_snaps_the_strip_to_the_next_level(string gesture, int expected)
+    {
+        LoadGame();
+        ToLevelChoice();
+        var from = World.Find("LevelButton0")!.Transform.Position;
+        var spacing = World.Find("LevelButton1")!.Transform.Position.X - from.X;
+        // A swipe from the gap between two badges: only the strip's swipe area is there to catch it.
+        var gap = from + new Vector3(spacing * 0.5f, 0f, 0f);
+        if (gesture == "swipe") _host.Drag(gap, gap - new Vector3(spacing * 0.9f, 0f, 0f));
+        else Press(gesture);
+        WaitIdle();
+
+        Assert.Equal(expected, Strip.SelectedIndex);
+        Assert.Equal(0f, World.Find($"LevelButton{expected}")!.Transform.Position.X, 3);
+        var dots = Strip.Buttons;
+        Assert.Single(dots, d => d.Sprite == Strip.SelectedButtonSprite);
+        Assert.Same(Strip.SelectedButtonSprite, dots[expected].Sprite);
+
+        Press("ArrowLeft");
+        Assert.Equal(0, Strip.SelectedIndex);
+    }
+
+    [Fact]
+    public void A_level_button_without_a_level_says_so_and_leaves_input_usable()
+    {
+        LoadGame();
+        ToLevelChoice();
+        Press("LevelButton0");
+
+        Assert.True(World.Log.Contains(LogLevel.Warning, "Scene with index 0 does not exist"));
+        Assert.False(GeneralSettings.IsBlockInput);
+        Assert.True(Menu.ChoiceMenu!.ActiveInHierarchy);
+        Press("ArrowRight");
+        Assert.Equal(1, Strip.SelectedIndex);
+    }
+
+    [Fact]
+    public void A_built_level_is_entered_from_its_button_and_left_by_the_return_button()
+    {
+        SceneObject? built = null;
+        LevelContext? given = null;
+        LoadGame(new LevelEntry("first", (parent, context) => parent.Child("First")),
+            new LevelEntry("second", (parent, context) =>
+            {
+                given = context;
+                return built = parent.Child("Second");
+            }));
+        Assert.False(built!.ActiveSelf);
+        Assert.Same(Menu, given!.Menu);
+        Assert.Same(Menu.BalloonManager, given.Balloons);
+        Assert.Same(World.Find("Konfeti"), given.Konfeti);
+        ToLevelChoice();
+
+        Press("ArrowRight");
+        Press("LevelButton1");
+        Assert.True(built.ActiveInHierarchy);
+        Assert.False(Menu.ChoiceMenu!.ActiveSelf);
+        var back = Menu.ReturnButton!;
+        Assert.True(back.ActiveInHierarchy);
+
+        // The way out works even while a level blocks the player's input.
+        GameManager.BlockInput();
+        Press("ReturnButton");
+        Assert.False(built.ActiveSelf);
+        Assert.False(back.ActiveSelf);
+        Assert.True(Menu.ChoiceMenu.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2520, 1080)]
+    public void Every_button_is_a_small_finger_across_and_on_screen_after_a_resize(int width, int height)
+    {
+        LoadGame();
+        World.Screen.Set(width, height);
+        _host.Frames();
+        AssertButtonsFit("MainScene");
+        Assert.Equal(1f, CoverOf("MainScene/Background"), 0.01f);
+
+        ToLevelChoice();
+        AssertButtonsFit("ChoiceMenu");
+        Assert.Equal(0f, Strip.Contents[Strip.SelectedIndex].Transform.Position.X, 3);
+        // The drifting tiles cover the screen all the time, also while one of them moves round.
+        for (var i = 0; i < 20; i++)
+        {
+            AssertTilesCover();
+            _host.Seconds(0.5f);
+        }
+
+        Menu.ReturnButton!.SetActive(true);
+        AssertButtonsFit("ReturnButton");
+    }
+
+    private void AssertTilesCover()
+    {
+        var spans = new List<(float Left, float Right)>();
+        foreach (var tile in World.Find("Tiles")!.Transform.Children)
+        {
+            var half = tile.SceneObject.GetComponent<SpriteRenderer>()!.Sprite!.Size.X * tile.LossyScale.X * 0.5f;
+            spans.Add((tile.Position.X - half, tile.Position.X + half));
+        }
+        spans.Sort();
+        var reach = -_host.Camera.HalfWidth;
+        foreach (var (left, right) in spans)
+        {
+            if (left > reach + 1e-3f) break;
+            reach = MathF.Max(reach, right);
+        }
+        Assert.True(reach >= _host.Camera.HalfWidth, $"the tiles leave the screen open from x {reach:0.00}");
+    }
+
+    /// <summary>How much of the view's width the backdrop covers, at most 1.</summary>
+    private float CoverOf(string path)
+    {
+        var obj = World.Find(path.Split('/')[^1])!;
+        var sprite = obj.GetComponent<SpriteRenderer>()!;
+        var width = sprite.Sprite!.Size.X * obj.Transform.LossyScale.X;
+        return MathF.Min(1f, width / (_host.Camera.HalfWidth * 2f));
+    }
+
+    private void AssertButtonsFit(string screen)
+    {
+        var buttons = new List<ButtonClickBehaviour>();
+        World.Find(screen)!.GetComponentsInChildren(buttons);
+        Assert.NotEmpty(buttons);
+        var half = new Vector2(_host.Camera.HalfWidth, 1f);
+        foreach (var button in buttons)
+        {
+            var bounds = button.GetComponent<Collider2D>()!.Bounds;
+            Assert.True(MathF.Min(bounds.Width, bounds.Height) >= SmallFinger, $"{button.Name} is {bounds.Width:0.00} across");
+            Assert.NotNull(button.GetComponent<Scale>());
+            Assert.True(button.BeforeClick.Count > 0, $"{button.Name} makes no sound");
+            // Level buttons beyond the centre may lie off screen: the strip brings them in.
+            if (button.GetComponent<ScrollItem>() is not null) continue;
+            Assert.True(bounds.X >= -half.X && bounds.XMax <= half.X && bounds.Y >= -half.Y && bounds.YMax <= half.Y,
+                $"{button.Name} is off screen at {bounds}");
+        }
+    }
+}
