@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Vroom.Desktop.Audio;
-using Vroom.Desktop.Demo;
 using Vroom.Desktop.Input;
 using Vroom.Desktop.Platform;
 using Vroom.Desktop.Rendering;
@@ -104,8 +103,8 @@ internal sealed class DesktopHost
 
     private void StartGame(World world)
     {
-        if (VroomGame.Register(world)) world.Scenes.LoadNow(0);
-        else DemoScene.Build(world);
+        VroomGame.Register(world);
+        world.Scenes.LoadNow(0);
         if (_options.Autoplay is { } level) Autoplay.Start(world, level);
     }
 

@@ -12,13 +12,12 @@ public static class VroomGame
     /// <summary>The levels of the game scene, in the order of the level choice's buttons.</summary>
     private static readonly IReadOnlyList<LevelEntry> Levels = Array.Empty<LevelEntry>();
 
-    /// <summary>Registers the platform-service templates, scene 0 (the logo) and scene 1 (the game); true once they can be loaded.</summary>
-    public static bool Register(World world)
+    /// <summary>Registers the platform-service templates, scene 0 (the logo) and scene 1 (the game).</summary>
+    public static void Register(World world)
     {
         QuibAdsTemplate.Register(world);
         QuibExtraTemplate.Register(world);
         PreloaderScene.Register(world);
         GameScene.Register(world, Levels);
-        return true;
     }
 }

@@ -70,7 +70,7 @@ public class GameSceneTests
     [Fact]
     public void The_game_starts_from_the_logo_into_the_main_screen_without_a_warning_or_error()
     {
-        Assert.True(VroomGame.Register(World));
+        VroomGame.Register(World);
         World.Scenes.LoadNow(0);
         Assert.True(_host.RunUntil(() => World.Scenes.CurrentIndex == GameScene.Index, 10f));
         WaitIdle();
