@@ -1,4 +1,5 @@
 using Vroom.Engine;
+using Vroom.Game.levels.ambulance;
 using Vroom.Game.platform_services.ads;
 using Vroom.Game.platform_services.extra;
 using Vroom.Game.platform_services.preloader;
@@ -10,7 +11,10 @@ namespace Vroom.Game;
 public static class VroomGame
 {
     /// <summary>The levels of the game scene, in the order of the level choice's buttons.</summary>
-    private static readonly IReadOnlyList<LevelEntry> Levels = Array.Empty<LevelEntry>();
+    private static readonly IReadOnlyList<LevelEntry> Levels = new[]
+    {
+        new LevelEntry("ambulance", AmbulanceScene.Build),
+    };
 
     /// <summary>Registers the platform-service templates, scene 0 (the logo) and scene 1 (the game).</summary>
     public static void Register(World world)

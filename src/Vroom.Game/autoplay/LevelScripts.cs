@@ -1,3 +1,5 @@
+using Vroom.Game.levels.ambulance;
+
 namespace Vroom.Game.autoplay;
 
 /// <summary>The scripted plays of every level that exists, in level order.</summary>
@@ -5,6 +7,7 @@ public static class LevelScripts
 {
     public static IReadOnlyList<ILevelScript> All { get; } = new List<ILevelScript>
     {
+        new AmbulanceScript(),
     };
 
     /// <summary>The script of a level by name, or every level for an empty name; null for an unknown name.</summary>

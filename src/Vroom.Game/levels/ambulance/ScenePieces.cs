@@ -1,0 +1,81 @@
+using System.Numerics;
+using Vroom.Engine;
+using Vroom.Game.input;
+using Vroom.Game.motion;
+using Vroom.Game.shell;
+
+namespace Vroom.Game.levels.ambulance;
+
+/// <summary>Small builders the ambulance level's scene files share: pieces of pictures, pivots and draggable tools.</summary>
+internal static class ScenePieces
+{
+    private const float ReturnSpeed = 5f;
+
+    /// <summary>
+    /// Makes an object a tool to drag: a collider, a "drag me" pulse at its size, a drag that
+    /// stays inside <paramref name="limit"/> around <paramref name="centre"/> (world units), its
+    /// authored pose kept for resets, and a sound and a stop of the pulse when picked up.
+    /// </summary>
+    public static DragBehaviour Draggable(SceneObject obj, DropzoneType type, Vector2 size, float pulseSize, Vector2 limit, Vector2 centre, bool pulseAgain)
+    {
+        obj.With<BoxCollider2D>(c => c.Size = size);
+        var pulse = new Scale { MaxSize = pulseSize, MinSize = pulseSize * 0.88f, GrowFactor = pulseSize * 0.3f, IsLoop = true };
+        obj.AddComponent(pulse);
+        var drag = new DragBehaviour
+        {
+            Type = type,
+            ClearParent = false,
+            BlockByPosition = true,
+            BottomLeftPosition = new Vector3(centre - limit, 0f),
+            TopRightPosition = new Vector3(centre + limit, 0f),
+            ReturnSpeed = ReturnSpeed,
+        };
+        obj.AddComponent(drag);
+        obj.AddComponent(new Reset { IsUseLocalSpace = true });
+        var feedback = new DragFeedback { Pulse = pulse, IsPulseAgainOnRelease = pulseAgain };
+        obj.AddComponent(feedback);
+        drag.OnBeginDragEvent.Add(feedback.OnPickUp);
+        drag.OnEndDragEvent.Add(feedback.OnRelease);
+        return drag;
+    }
+
+    /// <summary>
+    /// A listener that hides a dropped item, whose place is taken by what it turned into. The
+    /// drag switched the item's collider off, and the end of the drag, which would switch it on
+    /// again, never reaches a hidden item; without this the item could not be picked up on the
+    /// next visit.
+    /// </summary>
+    public static Action Hider(SceneObject item)
+    {
+        var collider = item.GetComponent<Collider2D>();
+        return () =>
+        {
+            if (collider is not null) collider.Enabled = true;
+            item.SetActive(false);
+        };
+    }
+
+    public static SpriteAsset Sprite(World world, string picture, string id) => world.Resources.Sprite(ArtCatalog.PieceKey(picture, id));
+
+    /// <summary>A child drawn with one piece of a picture, where the piece sits in it (relative to a point of the picture).</summary>
+    public static SceneObject Piece(SceneObject parent, string name, string picture, string id, int order, Vector2 relativeTo = default)
+    {
+        var sprite = Sprite(parent.World, picture, id);
+        return parent.Child(name, c => c.At(sprite.Offset.X - relativeTo.X, sprite.Offset.Y - relativeTo.Y)
+            .Sprite(ArtCatalog.PieceKey(picture, id), order));
+    }
+
+    /// <summary>A piece that turns about a point of its picture: an object "{name}Pivot" there, holding the piece.</summary>
+    public static SceneObject PivotedPiece(SceneObject parent, string name, string picture, string id, int order, Vector2 pivot)
+    {
+        var pivotObject = PivotAt(parent, name + "Pivot", pivot);
+        Piece(pivotObject, name, picture, id, order, pivot);
+        return pivotObject;
+    }
+
+    private static SceneObject PivotAt(SceneObject parent, string name, Vector2 pivot) => parent.Child(name, p => p.At(pivot.X, pivot.Y));
+
+    public static Vector2 Bottom(SpriteAsset s) => s.Offset - new Vector2(0f, s.Size.Y * 0.5f);
+    public static Vector2 LowerLeft(SpriteAsset s) => s.Offset - s.Size * 0.5f;
+    public static Vector2 LowerRight(SpriteAsset s) => s.Offset + new Vector2(s.Size.X * 0.5f, -s.Size.Y * 0.5f);
+}

@@ -1,0 +1,44 @@
+using Vroom.Engine;
+using Vroom.Game.autoplay;
+using Vroom.Game.levels.ambulance;
+
+namespace Vroom.Game.Tests.Levels.Ambulance;
+
+[Collection("Game")]
+public class AmbulancePlayThroughTests : AmbulanceWorld
+{
+    // The first-aid steps, each answered with its sound, in the order a child meets them.
+    private static readonly string[] FirstAidSounds =
+    [
+        "PersonMove", "CartMoving", "DropCart", "OpenWindow", "SetMask", "CloseWindow", "OpenWindow",
+        "OpenBottle", "StickInTheBottle", "SmearsGreeny", "BandageSound", "BandageSound", "BandageSound", "BandageSound", "CloseWindow",
+    ];
+
+    [Fact]
+    public void The_scripted_player_plays_from_the_level_choice_to_the_balloons_and_back()
+    {
+        var player = ScriptedPlayer.Start(World, []);
+        Host.Frames();
+        Menu.LoadScene(0);
+        Until(() => Level.ActiveInHierarchy, "entering the level");
+        var script = new AmbulanceScript();
+        Assert.Equal(("ambulance", 0), (script.Name, script.Index));
+        player.StartRoutine(script.Play(player));
+
+        Until(() => Balloons.SceneObject.ActiveInHierarchy, "waiting for the balloons", 120f);
+        Assert.False(Manager.ProgressBar!.SceneObject.ActiveSelf);
+        Assert.True(FirstAid.MonkeyAnimator!.IsInState("Calm"));
+        Until(() => Menu.ChoiceMenu!.ActiveInHierarchy && !Level.ActiveSelf && Idle, "returning to the level choice");
+
+        Assert.Empty(Errors);
+        Assert.DoesNotContain(World.Log.Entries, e => e.Level == LogLevel.Warning && (e.Text.StartsWith("Sprite ") || e.Text.StartsWith("Animation ")));
+        var played = Played();
+        var at = 0;
+        foreach (var clip in FirstAidSounds)
+        {
+            var next = played.IndexOf(clip, at);
+            Assert.True(next >= 0, $"\"{clip}\" was not played after {string.Join(", ", played.Skip(at).Take(5))}");
+            at = next + 1;
+        }
+    }
+}
