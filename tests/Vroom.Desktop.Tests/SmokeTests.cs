@@ -10,7 +10,15 @@ public class SmokeTests
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     [Fact]
-    public void The_window_runs_without_errors_and_draws_a_picture()
+    public void The_window_runs_without_errors_and_draws_a_picture() =>
+        RunInWindow(["--frames", "300"], Limit, "");
+
+    [Fact]
+    public void The_scripted_player_plays_the_ambulance_level_in_the_window_and_exits_cleanly() =>
+        RunInWindow(["--autoplay", "ambulance"], TimeSpan.FromMinutes(5), "Autoplay: ambulance played to the end");
+
+    /// <summary>Runs the executable under Xvfb: exit code 0, no error in its log, a screenshot that is not blank.</summary>
+    private static void RunInWindow(string[] args, TimeSpan limit, string expectedLine)
     {
         var xvfb = FindOnPath("Xvfb")
             ?? throw new InvalidOperationException("Xvfb is missing: install the xvfb package (and libgl1-mesa-dri) to run the window smoke test");
@@ -18,11 +26,12 @@ public class SmokeTests
         using var display = VirtualScreen.Start(xvfb);
         try
         {
-            var run = DesktopProcess.Run(["--frames", "300", "--screenshot", shot], Limit,
+            var run = DesktopProcess.Run([.. args, "--screenshot", shot], limit,
                 ("DISPLAY", display.Name), ("LIBGL_ALWAYS_SOFTWARE", "1"));
 
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
             Assert.DoesNotContain(run.Output.Split('\n'), line => line.StartsWith("[error]", StringComparison.Ordinal));
+            Assert.Contains(expectedLine, run.Output);
             Assert.True(File.Exists(shot), $"no screenshot was saved\n{run.Output}");
             using var bitmap = SKBitmap.Decode(shot);
             Assert.NotNull(bitmap);
