@@ -64,6 +64,9 @@ public class DragBehaviour : Component, IBeginDragHandler, IDragHandler, IEndDra
         _flight = null;
         _isReturning = false;
         if (wasReturning) GameManager.UnblockInput();
+        // Switched off mid-drag (say, hidden by the zone it was dropped on), the end of the drag never
+        // comes to give the collider back, and the item could never be picked up again.
+        if (IsDragStarted && Collider is { } collider) collider.Enabled = true;
         if (!_isSuccessfullDrop) OnEndDragEvent.Invoke();
         IsDragStarted = false;
     }

@@ -247,4 +247,23 @@ public class DragDropTests : InputWorld
         Assert.Equal(["begin", "end", "end"], calls);
         Assert.False(item.IsDragStarted);
     }
+
+    [Fact]
+    public void An_item_hidden_by_the_zone_it_was_dropped_on_can_be_picked_up_when_shown_again()
+    {
+        var item = Item(-0.8f, 0);
+        var zone = Zone();
+        zone.OnDropEvent.Add(() => item.SceneObject.SetActive(false));
+        Host.Frames();
+        DragTo(item, ZoneAt);
+        Assert.False(item.SceneObject.ActiveSelf);
+
+        item.SceneObject.SetActive(true);
+        item.Transform.Position = At(-0.8f, 0);
+        var calls = new List<string>();
+        item.OnBeginDragEvent.Add(() => calls.Add("begin again"));
+        Host.Drag(At(-0.8f, 0), At(-0.2f, 0));
+
+        Assert.Equal(["begin again"], calls);
+    }
 }

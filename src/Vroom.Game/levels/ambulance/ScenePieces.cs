@@ -39,21 +39,8 @@ internal static class ScenePieces
         return drag;
     }
 
-    /// <summary>
-    /// A listener that hides a dropped item, whose place is taken by what it turned into. The
-    /// drag switched the item's collider off, and the end of the drag, which would switch it on
-    /// again, never reaches a hidden item; without this the item could not be picked up on the
-    /// next visit.
-    /// </summary>
-    public static Action Hider(SceneObject item)
-    {
-        var collider = item.GetComponent<Collider2D>();
-        return () =>
-        {
-            if (collider is not null) collider.Enabled = true;
-            item.SetActive(false);
-        };
-    }
+    /// <summary>A listener that hides a dropped item, whose place is taken by what it turned into.</summary>
+    public static Action Hider(SceneObject item) => () => item.SetActive(false);
 
     public static SpriteAsset Sprite(World world, string picture, string id) => world.Resources.Sprite(ArtCatalog.PieceKey(picture, id));
 
