@@ -70,9 +70,20 @@ public sealed class AnimationController : Component
     // The default pose is the one the targets have when the controller comes to life.
     protected override void OnCreate() => Playback();
 
-    protected override void OnEnable() => World.Animation.Controllers.Add(this);
+    [NotCloned] private bool _wasDisabled;
 
-    protected override void OnDisable() => World.Animation.Controllers.Remove(this);
+    protected override void OnEnable()
+    {
+        // Like a reloaded object, a controller that comes back plays from its default state and pose.
+        if (_wasDisabled) Playback().Rebind();
+        World.Animation.Controllers.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _wasDisabled = true;
+        World.Animation.Controllers.Remove(this);
+    }
 
     private AnimationPlayback Playback()
     {

@@ -224,6 +224,27 @@ public class AnimationControllerTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_controller_that_comes_back_plays_from_its_default_state_and_pose(bool viaObject)
+    {
+        var rig = new Rig();
+        rig.Controller.Play("Jump");
+        rig.Controller.SetBool("IsWalking", true);
+        rig.Step(2);
+        if (viaObject) rig.Root.SetActive(false);
+        else rig.Controller.Enabled = false;
+
+        if (viaObject) rig.Root.SetActive(true);
+        else rig.Controller.Enabled = true;
+
+        Assert.True(rig.Controller.IsInState("Idle"));
+        Assert.Equal(0f, rig.Controller.NormalisedTime);
+        Assert.False(rig.Controller.GetBool("IsWalking"));
+        Assert.False(rig.Bubble.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData("speed 0")]
     [InlineData("disabled")]
     [InlineData("inactive")]

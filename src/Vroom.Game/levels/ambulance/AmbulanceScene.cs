@@ -94,7 +94,6 @@ public static class AmbulanceScene
         var layout = PuzzleLayout.Build(hull, VehiclePicture, PartIds, PartTags, manager, PartStarts);
         var animator = new AnimationController { Definition = AmbulanceAnimations.Hull(), Enabled = false };
         hull.AddComponent(animator);
-        hull.AddComponent<AnimationReplay>();
         manager.Chapter1 = chapter;
         manager.HullAnimator = animator;
         manager.PazzleCells.AddRange(layout.Cells);
@@ -200,7 +199,6 @@ public static class AmbulanceScene
             Piece(h, "Head", HappyMonkeyArt, "head", PatientOrder + 3);
         });
         patient.AddComponent(new AnimationController { Definition = AmbulanceAnimations.CarMonkey(happyAt.Y) });
-        patient.AddComponent<AnimationReplay>();
         start.CarMonkey = patient;
     }
 

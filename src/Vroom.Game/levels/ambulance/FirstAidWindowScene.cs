@@ -131,7 +131,6 @@ internal static class FirstAidWindowScene
         wrapObject.Child("Cloth", c => c.At(wrap.Size.X * 0.5f, 0f).Sprite(ArtCatalog.PieceKey(LegArt, "bandage-wrap"), WrapOrder));
         var animator = new AnimationController { Definition = AmbulanceAnimations.BandageWrap(_ => patient.SetTrigger("IsHappy")) };
         wrapObject.AddComponent(animator);
-        wrapObject.AddComponent<AnimationReplay>();
         firstAid.Leg = legObject;
         firstAid.BandageAnimation = animator;
     }
@@ -205,7 +204,6 @@ internal static class FirstAidWindowScene
             Enabled = false,
         };
         bottleObject.AddComponent(animator);
-        bottleObject.AddComponent<AnimationReplay>();
         firstAid.BottleAnimator = animator;
         firstAid.Stick = stick.GetComponent<Reset>();
     }
@@ -226,7 +224,6 @@ internal static class FirstAidWindowScene
         var marl = window.Child("Marl", m => m.Inactive().At(MarlAt.X, MarlAt.Y).Scaled(MarlScale)
             .Sprite(ArtCatalog.PieceKey(ToolsArt, "marl"), MarlOrder));
         marl.AddComponent(new AnimationController { Definition = AmbulanceAnimations.PopIn(MarlScale) });
-        marl.AddComponent<AnimationReplay>();
         firstAid.Marl = marl;
     }
 }
