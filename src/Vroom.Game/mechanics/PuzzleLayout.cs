@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vroom.Engine;
+using Vroom.Game.motion;
 using Vroom.Game.input;
 using Vroom.Game.shell;
 
@@ -87,6 +88,10 @@ public sealed class PuzzleLayout
             var scale = hull.Transform.LossyScale;
             var worldSize = new Vector2(size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y));
             part.Transform.Position = Reachable(StartOf(hull, pictureKey, world, starts, i, partIds.Count, worldSize), worldSize, id, starts, i, log);
+            // Laid out for 16:9; on a narrower screen each reset pulls the loose part back into view.
+            var keep = new KeepInView { HalfSize = worldSize / 2 };
+            part.SceneObject.AddComponent(keep);
+            part.OnReset.Add(keep.Apply);
             parts.Add(part);
         }
         Reset.CaptureTree(hull);

@@ -58,4 +58,23 @@ public class PuzzleLayoutTests : PuzzleWorld
             Assert.True(box.X > halfBody || box.XMax < -halfBody, $"{part.Name} lies on the body");
         }
     }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2520, 1080)]
+    public void On_entering_the_level_every_loose_part_lies_wholly_on_screen_whatever_its_shape(int width, int height)
+    {
+        Level.SetActive(false);
+        World.Screen.Set(width, height);
+        var half = World.MainCamera!.HalfWidth;
+        Level.SetActive(true);
+        Host.Frames();
+
+        foreach (var part in Layout.Parts)
+        {
+            var box = part.GetComponent<BoxCollider2D>()!.Bounds;
+            Assert.True(box.X >= -half && box.XMax <= half, $"{part.Name} spans {box.X:F2}..{box.XMax:F2} on a screen ±{half:F2} wide");
+        }
+    }
 }
