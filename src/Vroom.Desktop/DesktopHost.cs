@@ -72,9 +72,13 @@ internal sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !app.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            world.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             var delta = Raylib.GetFrameTime();
-            if (density.Update(world.Screen.Height, delta)) textures.Redraw(PixelsPerUserUnit(world.Screen.Height));
+            // A minimised window reports no height; keep the last size and the art as they are.
+            if (!Raylib.IsWindowMinimized())
+            {
+                world.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                if (density.Update(world.Screen.Height, delta)) textures.Redraw(PixelsPerUserUnit(world.Screen.Height));
+            }
             textures.Update();
             pointer.Poll(world.Pointer, world.Screen);
 

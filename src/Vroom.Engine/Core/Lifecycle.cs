@@ -12,7 +12,6 @@ public sealed class Lifecycle
     private readonly List<SceneObject> _pending = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
     private int _buildDepth;
 
     internal Lifecycle(World world) => _world = world;
@@ -25,10 +24,10 @@ public sealed class Lifecycle
     internal readonly ComponentSet<IFrameUpdate> FrameUpdates = new();
     internal readonly ComponentSet<IOverlayDrawer> OverlayDrawers = new();
 
-    public void BeginBuild() => _buildDepth++;
+    internal void BeginBuild() => _buildDepth++;
 
     /// <summary>Ends a build; the roots made inside it enter the world and run their hooks.</summary>
-    public void EndBuild()
+    internal void EndBuild()
     {
         if (--_buildDepth > 0) return;
         var made = _pending.ToArray();
@@ -125,7 +124,7 @@ public sealed class Lifecycle
 
     internal void RefreshComponent(Component c)
     {
-        if (c.SceneObject.IsDestroyed) return;
+        if (c.IsDestroyed) return;
         SetLiveEnabled(c, c.SceneObject.ActiveInHierarchy && c.Enabled && c.IsCreated);
     }
 
@@ -196,24 +195,8 @@ public sealed class Lifecycle
         _destroyQueue.Add(obj);
     }
 
-    internal void QueueDestroy(Component c)
-    {
-        if (c is Transform) { QueueDestroy(c.SceneObject); return; }
-        if (!_componentDestroyQueue.Contains(c)) _componentDestroyQueue.Add(c);
-    }
-
     internal void RunDestroys()
     {
-        for (var i = 0; i < _componentDestroyQueue.Count; i++)
-        {
-            var c = _componentDestroyQueue[i];
-            if (c.IsDestroyed) continue;
-            SetLiveEnabled(c, false);
-            _world.Routines.StopAll(c);
-            if (c.IsCreated) Guard(c, "destroy", static x => x.RunDestroy());
-            c.SceneObject.ComponentList.Remove(c);
-        }
-        _componentDestroyQueue.Clear();
         for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
     }
@@ -254,7 +237,7 @@ public sealed class Lifecycle
             if (!r.KeepAcrossLoads) DestroyNow(r);
     }
 
-    /// <summary>Every live component of type T, in tree order.</summary>
+    /// <summary>The first live component of type T, in tree order.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
         for (var i = 0; i < _roots.Count; i++)
@@ -265,6 +248,7 @@ public sealed class Lifecycle
         return null;
     }
 
+    /// <summary>Every live component of type T, in tree order.</summary>
     public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
         for (var i = 0; i < _roots.Count; i++) _roots[i].GetComponentsInChildren(results, includeInactive);

@@ -58,9 +58,6 @@ public sealed class World
 
     public Camera? MainCamera => Rendering.MainCamera;
 
-    /// <summary>Makes this the world that static look-ups on this thread see.</summary>
-    public void MakeCurrent() => _current = this;
-
     /// <summary>Runs one frame of the given duration in seconds.</summary>
     public void Step(float seconds)
     {
@@ -77,7 +74,7 @@ public sealed class World
         var renderer = Renderer;
         if (renderer is not null) Rendering.DrawWorld(renderer);
         Rendering.RunOverlayPass(Lifecycle.OverlayDrawers);
-        if (renderer is not null) Rendering.DrawOverlay(renderer);
+        if (renderer is not null) Rendering.DrawOverlayAndEnd(renderer);
         Routines.RunEndOfFrame();
         Lifecycle.RunDestroys();
         Audio.RunFrame();

@@ -12,7 +12,7 @@ public interface IWorldDrawable
 
 /// <summary>
 /// Collects what is drawn each frame and hands it to the host's renderer in drawing order:
-/// by sorting order, then farther z first, then tree order.
+/// by sorting order, then farther z first, then the order they were enabled in.
 /// </summary>
 public sealed class RenderingSystem
 {
@@ -49,11 +49,11 @@ public sealed class RenderingSystem
         }
     }
 
-    public void RegisterDrawable(Component drawable) => Drawables.Add(drawable);
-    public void UnregisterDrawable(Component drawable) => Drawables.Remove(drawable);
+    internal void RegisterDrawable(Component drawable) => Drawables.Add(drawable);
+    internal void UnregisterDrawable(Component drawable) => Drawables.Remove(drawable);
 
     /// <summary>Sorting key of an object for pointer picking: the sprite on it (or its nearest sprite parent).</summary>
-    public static (int order, float z) PickOrder(SceneObject obj)
+    internal static (int order, float z) PickOrder(SceneObject obj)
     {
         var sprite = obj.GetComponent<SpriteRenderer>() ?? obj.GetComponentInParent<SpriteRenderer>();
         return (sprite?.SortingOrder ?? 0, obj.Transform.Position.Z);
@@ -84,7 +84,7 @@ public sealed class RenderingSystem
         }
     }
 
-    internal void DrawOverlay(IRenderer renderer)
+    internal void DrawOverlayAndEnd(IRenderer renderer)
     {
         var commands = Overlay.Commands;
         for (var i = 0; i < commands.Count; i++) renderer.DrawOverlay(commands[i]);

@@ -57,17 +57,28 @@ public class AnimationCurveBehaviour : Component
     private IEnumerator<Wait> StartAnimate(Vector3 origin, Vector3 target, float duration)
     {
         var journey = 0f;
-        if (IsBlockInput) GameManager.BlockInput();
-        while (true)
+        var blocked = IsBlockInput;
+        var ended = false;
+        if (blocked) GameManager.BlockInput();
+        try
         {
-            if (journey > duration)
+            while (true)
             {
-                GameManager.UnblockInput();
-                yield break;
+                if (journey > duration)
+                {
+                    ended = true;
+                    GameManager.UnblockInput();
+                    yield break;
+                }
+                journey += World.Time.Delta;
+                Apply(origin, target, GetCurvePercent(journey, duration, animationCurve));
+                yield return Wait.Frame;
             }
-            journey += World.Time.Delta;
-            Apply(origin, target, GetCurvePercent(journey, duration, animationCurve));
-            yield return Wait.Frame;
+        }
+        finally
+        {
+            // Cut short (its object hidden, a new request): the block it set must not outlive it.
+            if (!ended && blocked) GameManager.UnblockInput();
         }
     }
 

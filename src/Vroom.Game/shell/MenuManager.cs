@@ -57,8 +57,6 @@ public class MenuManager : Component
         PlayBackground("ChooseGameBackground");
         MainScene?.SetActive(false);
         ChoiceMenu?.SetActive(true);
-        // A slide cut short by the deactivation would otherwise leave its block on.
-        GameManager.UnblockInput();
     }
 
     private void ShowCurrentLevel()

@@ -81,6 +81,19 @@ public class AnimationCurveBehaviourTests : MotionWorld
     }
 
     [Fact]
+    public void A_blocking_animation_cut_short_by_hiding_its_object_lifts_its_block()
+    {
+        var animation = Animated(AnimationCurveType.Position, Vector3.Zero, new Vector3(10, 0, 0));
+        animation.StartAnimate();
+        Steps(3);
+        Assert.True(GeneralSettings.IsBlockInput);
+
+        animation.SceneObject.SetActive(false);
+
+        Assert.False(GeneralSettings.IsBlockInput);
+    }
+
+    [Fact]
     public void An_animation_that_does_not_block_still_lifts_the_block_when_it_ends()
     {
         var animation = Animated(AnimationCurveType.Position, Vector3.Zero, Vector3.One, 0.25f);
