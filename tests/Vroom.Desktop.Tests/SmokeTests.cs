@@ -9,19 +9,22 @@ public class SmokeTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
-    [Fact]
+    [SkippableFact]
     public void The_window_runs_without_errors_and_draws_a_picture() =>
         RunInWindow(["--frames", "300"], Limit, "");
 
-    [Fact]
+    [SkippableFact]
     public void The_scripted_player_plays_the_ambulance_level_in_the_window_and_exits_cleanly() =>
         RunInWindow(["--autoplay", "ambulance"], TimeSpan.FromMinutes(5), "Autoplay: ambulance played to the end");
 
     /// <summary>Runs the executable under Xvfb: exit code 0, no error in its log, a screenshot that is not blank.</summary>
     private static void RunInWindow(string[] args, TimeSpan limit, string expectedLine)
     {
-        var xvfb = FindOnPath("Xvfb")
-            ?? throw new InvalidOperationException("Xvfb is missing: install the xvfb package (and libgl1-mesa-dri) to run the window smoke test");
+        var xvfb = FindOnPath("Xvfb");
+        // A developer machine without Xvfb skips the window tests; CI installs it and must run them.
+        Skip.If(xvfb is null && Environment.GetEnvironmentVariable("CI") is null,
+            "Xvfb is not installed (apt-get install xvfb libgl1-mesa-dri); the window smoke tests need it");
+        if (xvfb is null) throw new InvalidOperationException("Xvfb is missing: install the xvfb package (and libgl1-mesa-dri) to run the window smoke test");
         var shot = Path.Combine(Path.GetTempPath(), $"vroom-smoke-{Guid.NewGuid():N}.png");
         using var display = VirtualScreen.Start(xvfb);
         try
