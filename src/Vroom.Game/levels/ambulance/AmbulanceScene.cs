@@ -25,10 +25,10 @@ public static class AmbulanceScene
     public static readonly string[] PartIds = ["siren", "window", "door", "wheel-back", "wheel-front"];
     private static readonly string[] PartTags = ["siren", "window", "door", "wheel", "wheel"];
 
-    // Left and right of the body, clear of the corners where the menu's buttons sit.
+    // Left and right of the body, clear of the top-left corner where the return button sits.
     private static readonly Vector3[] PartStarts =
     [
-        new(1.3f, 0.55f, 0f), new(1.35f, 0.02f, 0f), new(-1.3f, 0.2f, 0f), new(-1.3f, -0.55f, 0f), new(1.3f, -0.58f, 0f),
+        new(1.3f, 0.55f, 0f), new(1.35f, 0.02f, 0f), new(-1.3f, 0.06f, 0f), new(-1.3f, -0.6f, 0f), new(1.3f, -0.58f, 0f),
     ];
 
     private static readonly Vector3 PuzzleVehicleAt = new(0f, -0.18f, 0f);
@@ -82,7 +82,8 @@ public static class AmbulanceScene
     private static void BuildPuzzle(SceneObject root, AmbulanceSceneManager manager)
     {
         var chapter = root.Child("Chapter1", c => c.Inactive());
-        chapter.Child("PuzzleBackground", b => b.Sprite(PuzzleBackground, StreetOrder));
+        // Only the wall and floor: the picture's side shelves would be cut off by a 16:9 screen.
+        chapter.Child("PuzzleBackground", b => b.Sprite(ArtCatalog.PieceKey(PuzzleBackground, "background"), StreetOrder));
         var vehicle = chapter.Child("Vehicle", v => v.At(PuzzleVehicleAt)
             .With<Reset>()
             .With<Move>(m =>
