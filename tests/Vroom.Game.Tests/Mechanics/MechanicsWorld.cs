@@ -19,18 +19,7 @@ public abstract class MechanicsWorld
         World = new World();
         World.Screen.Set(1920, 1080);
         new SceneObject(World, "Camera").AddComponent<Camera>();
-        var gameManager = new SceneObject(World, "GameManager");
-        _sounds = new SoundManager
-        {
-            Holders =
-            {
-                new SoundHolder { Folder = "UI", Type = SoundType.UI, Sounds = { "BalloomExplosion1", "BalloomExplosion2", "BalloomExplosion3", "Firework" } },
-            },
-        };
-        for (var i = 0; i < 5; i++)
-            _sounds.AudioSources.Add(gameManager.Child($"Source{i}").AddComponent<AudioSource>());
-        gameManager.AddComponent(_sounds);
-        gameManager.AddComponent<GameManager>().SoundManager = _sounds;
+        _sounds = TestSounds.AddGameManager(World, TestSounds.Ui("BalloomExplosion1", "BalloomExplosion2", "BalloomExplosion3", "Firework"));
     }
 
     /// <summary>The clip last given to a UI source, or null.</summary>

@@ -43,11 +43,7 @@ public abstract class PuzzleWorld
         Host = new HeadlessHost(1920, 1080, Frame, loadArt: false);
         ArtCatalog.Add(World.Resources.Sprites, Picture, SvgArt.Parse(VanSvg, "van.svg", World.Log.Warning));
         new SceneObject(World, "Camera").AddComponent<Camera>();
-        var game = new SceneObject(World, "GameManager");
-        Sounds = new SoundManager { Holders = { new SoundHolder { Folder = "UI", Type = SoundType.UI, Sounds = { "PickObject", "DropObject", "ReturnSoundWrongDrop" } } } };
-        for (var i = 0; i < 3; i++) Sounds.AudioSources.Add(game.Child($"Source{i}").AddComponent<AudioSource>());
-        game.AddComponent(Sounds);
-        game.AddComponent<GameManager>().SoundManager = Sounds;
+        Sounds = TestSounds.AddGameManager(World, TestSounds.Ui("PickObject", "DropObject", "ReturnSoundWrongDrop"));
 
         Level = new SceneObject(World, "Level");
         Level.SetActive(false);

@@ -23,28 +23,11 @@ public abstract class MenuWorld
         World = new World();
         World.Screen.Set(1920, 1080);
         Camera = new SceneObject(World, "Camera").AddComponent<Camera>();
-        Sounds = World.Build(() =>
-        {
-            var root = new SceneObject(World, "GameManager");
-            AudioSource Source(string name, bool loop = false) =>
-                root.Child(name).With<AudioSource>(s => s.Loop = loop).GetComponent<AudioSource>()!;
-            var sounds = new SoundManager
-            {
-                BackgroundAudio = Source("Background", loop: true),
-                RepeatAudioSource = Source("Repeat", loop: true),
-                Holders =
-                {
-                    new SoundHolder { Folder = "UI", Type = SoundType.UI, Sounds = { "MoveListSound", "MoveToScreenCenter", "Firework" } },
-                    new SoundHolder { Folder = "Background", Type = SoundType.Background, Sounds = { "StartSceneBackground", "ChooseGameBackground" } },
-                    new SoundHolder { Folder = "Random", Type = SoundType.Random, Sounds = { "LevelTune1" } },
-                    new SoundHolder { Folder = "Pazzle", Type = SoundType.Pazzle, Sounds = { "TrainMove" } },
-                },
-            };
-            for (var i = 0; i < 5; i++) sounds.AudioSources.Add(Source($"Source{i}"));
-            root.AddComponent(sounds);
-            root.AddComponent<GameManager>().SoundManager = sounds;
-            return sounds;
-        });
+        Sounds = World.Build(() => TestSounds.AddGameManager(World,
+            TestSounds.Ui("MoveListSound", "MoveToScreenCenter", "Firework"),
+            new SoundHolder { Folder = "Background", Type = SoundType.Background, Sounds = { "StartSceneBackground", "ChooseGameBackground" } },
+            new SoundHolder { Folder = "Random", Type = SoundType.Random, Sounds = { "LevelTune1" } },
+            new SoundHolder { Folder = "Pazzle", Type = SoundType.Pazzle, Sounds = { "TrainMove" } }));
     }
 
     /// <summary>The clip a source was last given (-1 the repeat source), or null once stopped.</summary>

@@ -39,17 +39,7 @@ public abstract class AmbulanceWorld
         World.Build(() =>
         {
             new SceneObject(World, "Main Camera").Tagged("MainCamera").AddComponent<Camera>();
-            var game = new SceneObject(World, "GameManager");
-            AudioSource Source(string name, bool loop = false) => game.Child(name).With<AudioSource>(s => s.Loop = loop).GetComponent<AudioSource>()!;
-            var sounds = new SoundManager
-            {
-                Holders = SoundBankHolders.Create(),
-                BackgroundAudio = Source("Background", loop: true),
-                RepeatAudioSource = Source("Repeat", loop: true),
-            };
-            for (var i = 0; i < 5; i++) sounds.AudioSources.Add(Source($"Source{i}"));
-            game.AddComponent(sounds);
-            game.AddComponent<GameManager>().SoundManager = sounds;
+            TestSounds.AddGameManager(World, SoundBankHolders.Create().ToArray());
 
             var scene = new SceneObject(World, "Game");
             shield = scene.Child("RaycastBlock", s => s.Inactive().With<InputShield>());
