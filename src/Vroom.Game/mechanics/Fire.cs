@@ -1,0 +1,85 @@
+using Vroom.Engine;
+using Vroom.Game.motion;
+using Vroom.Game.shell;
+
+namespace Vroom.Game.mechanics;
+
+/// <summary>
+/// A fire that burns until it is put out: its flames dissolve, "FireOut" hisses and its smoke
+/// lingers a few seconds. While any fire burns, one crackle loop runs for all of them.
+/// </summary>
+public class Fire : Reset
+{
+    private const string FireOutSound = "FireOut";
+    private const string FireLoopSound = "FireSound";
+    private const int FireOutSource = 3;
+    private const int FireLoopSource = 4;
+    private const float LoopSeconds = 4f;
+    private const float SmokeSeconds = 4f;
+
+    public Disolve? Disolve;
+    public SceneObject? Smoge;
+
+    /// <summary>Some fire is burning: keeps the crackle loop going.</summary>
+    public static bool IsFire;
+
+    // One crackle loop at a time, however many fires there are.
+    private static bool _isFirePlay;
+
+    // Counts resets, so a smoke timer started before a reset leaves the new smoke alone.
+    private int _resets;
+
+    /// <summary>Back to the values of a fresh start (a new world in tests).</summary>
+    public static void Restore()
+    {
+        IsFire = false;
+        _isFirePlay = false;
+    }
+
+    public override void ResetToDefault()
+    {
+        IsFire = true;
+        _isFirePlay = false;
+        _resets++;
+        Smoge?.SetActive(true);
+        if (Disolve is not null) Disolve.ResetToDefault();
+        else World.Log.Warning($"Fire on '{Name}' has no Disolve");
+        base.ResetToDefault();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_isFirePlay) return;
+        _isFirePlay = true;
+        StartRoutine(PlayFireSound());
+    }
+
+    protected override void OnDisable() => _isFirePlay = false;
+
+    /// <summary>Puts the fire out: the flames fade, "FireOut" sounds and the smoke clears a little later.</summary>
+    public void DisolveFire()
+    {
+        if (Disolve is not null) Disolve.StartDisolve();
+        else World.Log.Warning($"Fire on '{Name}' has no Disolve");
+        GameManager.Instance.PlayPazzleSound(FireOutSound, FireOutSource);
+        StartRoutine(DisableSmoge(_resets));
+    }
+
+    private IEnumerator<Wait> DisableSmoge(int resets)
+    {
+        yield return Wait.Seconds(SmokeSeconds);
+        if (resets == _resets) Smoge?.SetActive(false);
+    }
+
+    private IEnumerator<Wait> PlayFireSound()
+    {
+        if (!IsFire)
+        {
+            _isFirePlay = false;
+            yield break;
+        }
+        GameManager.Instance.PlayPazzleSound(FireLoopSound, FireLoopSource);
+        yield return Wait.Seconds(LoopSeconds);
+        StartRoutine(PlayFireSound());
+    }
+}
