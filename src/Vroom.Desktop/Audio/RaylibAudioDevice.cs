@@ -1,19 +1,25 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vroom.Engine;
 
 namespace Vroom.Desktop.Audio;
 
 /// <summary>
-/// Plays clips through the sound card. Each clip is uploaded once (kept in
-/// <see cref="AudioClip.HostSound"/>); each voice plays an alias of it, so several voices can
-/// sound the same clip at once. Looping voices are restarted when they run out. Without a
-/// sound card it logs one warning and stays silent.
+/// Plays clips through the sound card: one audio stream whose callback pulls the
+/// <see cref="VoiceMixer"/>'s mix, so loops repeat sample-exactly and every stop fades.
+/// Without a sound card it logs one warning and stays silent.
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<Sound> _clipSounds = new();
+    private const int MixRate = 44100;
+
+    // The stream's callback takes no state of its own; there is one sound card.
+    private static VoiceMixer? s_mixer;
+
     private readonly GameLog _log;
+    private readonly VoiceMixer _mixer = new(MixRate);
+    private AudioStream _stream;
 
     private RaylibAudioDevice(GameLog log, bool available)
     {
@@ -23,105 +29,68 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAvailable { get; }
 
-    public static RaylibAudioDevice Open(GameLog log)
+    public static unsafe RaylibAudioDevice Open(GameLog log)
     {
         Raylib.InitAudioDevice();
-        var ready = Raylib.IsAudioDeviceReady();
-        if (!ready) log.Warning("No sound device; the game stays silent");
-        return new RaylibAudioDevice(log, ready);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warning("No sound device; the game stays silent");
+            return new RaylibAudioDevice(log, available: false);
+        }
+        var device = new RaylibAudioDevice(log, available: true);
+        device._stream = Raylib.LoadAudioStream(MixRate, 32, 1);
+        s_mixer = device._mixer;
+        Raylib.SetAudioStreamCallback(device._stream, &Fill);
+        Raylib.PlayAudioStream(device._stream);
+        return device;
     }
 
     public void Play(int voice, AudioClip clip, float volume, bool loop)
     {
         if (!IsAvailable) return;
-        if (SoundOf(clip) is not { } sound) return;
-        if (!_voices.TryGetValue(voice, out var v))
+        if (clip.FrameCount == 0 || clip.SampleRate <= 0)
         {
-            v = new Voice();
-            _voices.Add(voice, v);
+            _log.Warning($"Sound {clip.Name} has no samples");
+            return;
         }
-        if (!ReferenceEquals(v.Clip, clip))
-        {
-            if (v.Clip is not null)
-            {
-                Raylib.StopSound(v.Sound);
-                Raylib.UnloadSoundAlias(v.Sound);
-            }
-            v.Sound = Raylib.LoadSoundAlias(sound);
-            v.Clip = clip;
-        }
-        v.Loop = loop;
-        v.Playing = true;
-        Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(v.Sound);
+        _mixer.Play(voice, clip, volume, loop);
     }
 
     public void Stop(int voice)
     {
-        if (!IsAvailable || !_voices.TryGetValue(voice, out var v) || v.Clip is null) return;
-        v.Playing = false;
-        Raylib.StopSound(v.Sound);
+        if (IsAvailable) _mixer.Stop(voice);
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (!IsAvailable || !_voices.TryGetValue(voice, out var v) || v.Clip is null) return;
-        Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
+        if (IsAvailable) _mixer.SetVolume(voice, volume);
     }
 
-    public void Update()
-    {
-        if (!IsAvailable) return;
-        foreach (var v in _voices.Values)
-        {
-            if (v.Clip is null || !v.Playing || Raylib.IsSoundPlaying(v.Sound)) continue;
-            if (v.Loop) Raylib.PlaySound(v.Sound);
-            else v.Playing = false;
-        }
-    }
+    // The sound card pulls the mix on its own thread; nothing to do per frame.
+    public void Update() { }
 
     public void Dispose()
     {
         if (!IsAvailable) return;
-        foreach (var v in _voices.Values)
-            if (v.Clip is not null) Raylib.UnloadSoundAlias(v.Sound);
-        _voices.Clear();
-        foreach (var s in _clipSounds) Raylib.UnloadSound(s);
-        _clipSounds.Clear();
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        s_mixer = null;
         Raylib.CloseAudioDevice();
     }
 
-    private unsafe Sound? SoundOf(AudioClip clip)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Fill(void* buffer, uint frames)
     {
-        if (clip.HostSound is Sound cached) return cached;
-        if (clip.Samples.Length == 0 || clip.SampleRate <= 0 || clip.Channels <= 0)
+        var output = new Span<float>(buffer, (int)frames);
+        try
         {
-            _log.Warning($"Sound {clip.Name} has no samples");
-            return null;
+            if (s_mixer is { } mixer) mixer.Render(output);
+            else output.Clear();
         }
-        Sound sound;
-        fixed (float* samples = clip.Samples)
+        catch
         {
-            var wave = new Wave
-            {
-                SampleCount = (uint)(clip.Samples.Length / clip.Channels),
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
-                Channels = (uint)clip.Channels,
-                Data = samples,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
+            // Nothing may escape onto the audio thread; a failed buffer is silence.
+            output.Clear();
         }
-        clip.HostSound = sound;
-        _clipSounds.Add(sound);
-        return sound;
-    }
-
-    private sealed class Voice
-    {
-        public AudioClip? Clip;
-        public Sound Sound;
-        public bool Loop;
-        public bool Playing;
     }
 }

@@ -22,8 +22,5 @@ public sealed class AudioClip
     /// <summary>Duration in seconds.</summary>
     public float Length => SampleRate <= 0 ? 0 : FrameCount / (float)SampleRate;
 
-    /// <summary>The host's handle for this clip.</summary>
-    public object? HostSound { get; set; }
-
     public override string ToString() => Name;
 }
