@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Vroom.Engine;
 using Vroom.Game;
 using Vroom.Game.autoplay;
+using Vroom.Game.levels;
 using Vroom.Game.shell;
 
 namespace Vroom.Bench;
@@ -35,8 +36,8 @@ public class PlayThroughBenchmark
         host.World.Resources.Sprites = _art;
         VroomGame.Register(host.World);
         host.World.Scenes.LoadNow(0);
-        var player = ScriptedPlayer.Start(host.World, LevelScripts.All);
-        host.RunUntil(() => player.IsFinished, 30f + ScriptedPlayer.LevelTimeLimit * LevelScripts.All.Count);
+        var player = ScriptedPlayer.Start(host.World, LevelList.InBadgeOrder);
+        host.RunUntil(() => player.IsFinished, 30f + ScriptedPlayer.LevelTimeLimit * LevelList.InBadgeOrder.Count);
         if (!player.Succeeded) throw new InvalidOperationException($"the play-through got stuck while {player.Step}");
         return host.World.Time.Now;
     }

@@ -1,5 +1,6 @@
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.levels;
 
 namespace Vroom.Desktop;
 
@@ -15,7 +16,7 @@ internal static class Autoplay
 
     public static void Start(World world, string level)
     {
-        var scripts = LevelScripts.Select(level);
+        var scripts = LevelList.Select(level);
         if (scripts is null)
         {
             world.Log.Error($"Autoplay: there is no level named \"{level}\"");

@@ -1,5 +1,5 @@
 using Vroom.Engine;
-using Vroom.Game.levels.ambulance;
+using Vroom.Game.levels;
 using Vroom.Game.platform_services.ads;
 using Vroom.Game.platform_services.extra;
 using Vroom.Game.platform_services.preloader;
@@ -10,18 +10,12 @@ namespace Vroom.Game;
 /// <summary>The game's entry: registers its scenes and templates with a world.</summary>
 public static class VroomGame
 {
-    /// <summary>The levels of the game scene, in the order of the level choice's buttons.</summary>
-    private static readonly IReadOnlyList<LevelEntry> Levels = new[]
-    {
-        new LevelEntry("ambulance", AmbulanceScene.Build),
-    };
-
     /// <summary>Registers the platform-service templates, scene 0 (the logo) and scene 1 (the game).</summary>
     public static void Register(World world)
     {
         QuibAdsTemplate.Register(world);
         QuibExtraTemplate.Register(world);
         PreloaderScene.Register(world);
-        GameScene.Register(world, Levels);
+        GameScene.Register(world, LevelList.All);
     }
 }

@@ -64,6 +64,15 @@ public static class SceneBuilding
         return obj;
     }
 
+    /// <summary>Adds a component, sets its fields and hands it out, so the builder need not look it up again.</summary>
+    public static SceneObject With<T>(this SceneObject obj, out T component, Action<T>? set = null) where T : Component, new()
+    {
+        component = new T();
+        set?.Invoke(component);
+        obj.AddComponent(component);
+        return obj;
+    }
+
     /// <summary>Adds a sprite renderer for the sprite with this key.</summary>
     public static SceneObject Sprite(this SceneObject obj, string key, int sortingOrder = 0, Color? color = null)
     {

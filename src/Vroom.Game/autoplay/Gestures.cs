@@ -71,5 +71,38 @@ public sealed class Gestures
         yield return Wait.Frame;
     }
 
+    /// <summary>Presses on a point and keeps the finger still there for a while (a long press).</summary>
+    public IEnumerator<Wait> Hold(Vector3 at, float seconds)
+    {
+        _world.Pointer.Press(Screen(at));
+        yield return Wait.Frame;
+        var start = _world.Time.Now;
+        while (_world.Time.Now - start < seconds) yield return Wait.Frame;
+        _world.Pointer.Release(Screen(at));
+        yield return Wait.Frame;
+    }
+
+    /// <summary>
+    /// Presses on the rim of a circle round <paramref name="centre"/> and drags round it the given
+    /// number of turns (counter-clockwise for positive turns), as a finger turns a crank, then lets go.
+    /// </summary>
+    public IEnumerator<Wait> Circle(Vector3 centre, float radius, float turns, float secondsPerTurn = 1f)
+    {
+        var seconds = MathF.Abs(turns) * secondsPerTurn;
+        _world.Pointer.Press(Screen(centre + new Vector3(radius, 0f, 0f)));
+        yield return Wait.Frame;
+        var start = _world.Time.Now;
+        while (true)
+        {
+            var t = seconds <= 0 ? 1f : (float)Math.Min(1, (_world.Time.Now - start) / seconds);
+            var angle = t * turns * MathF.Tau;
+            _world.Pointer.Move(Screen(centre + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * radius));
+            yield return Wait.Frame;
+            if (t >= 1) break;
+        }
+        _world.Pointer.Release(Screen(centre + new Vector3(MathF.Cos(turns * MathF.Tau), MathF.Sin(turns * MathF.Tau), 0f) * radius));
+        yield return Wait.Frame;
+    }
+
     private static float SmoothStep(float t) => t * t * (3 - 2 * t);
 }

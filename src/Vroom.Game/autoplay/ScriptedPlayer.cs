@@ -14,7 +14,8 @@ public sealed class ScriptedPlayer : Component
     public const float LevelTimeLimit = 240f;
     public const float StepTimeLimit = 60f;
 
-    private readonly List<ILevelScript> _queue = new();
+    private readonly List<LevelEntry> _queue = new();
+    private string? _stopBefore;
 
     public Gestures Gestures { get; private set; } = null!;
 
@@ -22,18 +23,36 @@ public sealed class ScriptedPlayer : Component
     public string Step { get; private set; } = "starting";
 
     public bool IsFinished { get; private set; }
+
+    // Time spent waiting before a step does not count against the level's limit.
+    private float FrameSeconds => World.Time.Delta;
     public bool Succeeded { get; private set; }
 
     /// <summary>Raised once when every queued level has been played (true) or one got stuck (false).</summary>
     public event Action<bool>? Finished;
 
-    /// <summary>Starts a player that plays the given levels in order.</summary>
-    public static ScriptedPlayer Start(World world, IEnumerable<ILevelScript> levels)
+    /// <summary>The named step the player waits before, once it has got there; null while it plays.</summary>
+    public string? PausedAt { get; private set; }
+
+    /// <summary>
+    /// Starts a player that plays the given levels in order. With <paramref name="pauseBefore"/>,
+    /// it waits when its level's script reaches the step of that name (a test's way into a
+    /// chapter) until <see cref="PlayTo"/> sends it on; a script without that step fails the run.
+    /// </summary>
+    public static ScriptedPlayer Start(World world, IEnumerable<LevelEntry> levels, string? pauseBefore = null)
     {
         var obj = new SceneObject(world, "ScriptedPlayer") { KeepAcrossLoads = true };
         var player = obj.AddComponent<ScriptedPlayer>();
         player._queue.AddRange(levels);
+        player._stopBefore = pauseBefore;
         return player;
+    }
+
+    /// <summary>Plays on from where the player waits, up to the named step (null: to the end of the level and back).</summary>
+    public void PlayTo(string? step)
+    {
+        _stopBefore = step;
+        PausedAt = null;
     }
 
     protected override void OnCreate() => Gestures = new Gestures(World);
@@ -82,7 +101,7 @@ public sealed class ScriptedPlayer : Component
         Finish(true);
     }
 
-    private IEnumerator<Wait> Guarded(ILevelScript level)
+    private IEnumerator<Wait> Guarded(LevelEntry level)
     {
         var started = World.Time.Now;
         Succeeded = false;
@@ -97,7 +116,8 @@ public sealed class ScriptedPlayer : Component
                 yield break;
             }
             if (!more) break;
-            if (World.Time.Now - started > LevelTimeLimit)
+            if (PausedAt is not null) started += FrameSeconds;
+            else if (World.Time.Now - started > LevelTimeLimit)
             {
                 Fail(level, Step);
                 yield break;
@@ -108,15 +128,27 @@ public sealed class ScriptedPlayer : Component
         World.Log.Message($"Autoplay: {level.Name} played to the end");
     }
 
-    private IEnumerator<Wait> PlayLevel(ILevelScript level)
+    private IEnumerator<Wait> PlayLevel(LevelEntry level)
     {
         foreach (var w in Nested(EnterLevel(level))) yield return w;
-        foreach (var w in Nested(level.Play(this))) yield return w;
+        foreach (var step in level.Script.Steps(this))
+        {
+            Step = step.Name;
+            while (step.Name == _stopBefore)
+            {
+                PausedAt = step.Name;
+                yield return Wait.Frame;
+            }
+            PausedAt = null;
+            foreach (var w in Nested(step.Run)) yield return w;
+        }
+        if (_stopBefore is not null) throw new StuckException($"finding the step \"{_stopBefore}\" of {level.Name}");
         foreach (var w in Nested(PopBalloonsAndReturn())) yield return w;
     }
 
-    private IEnumerator<Wait> EnterLevel(ILevelScript level)
+    private IEnumerator<Wait> EnterLevel(LevelEntry level)
     {
+        if (level.Index < 0) throw new StuckException($"finding the badge of {level.Name}");
         yield return Wait.Frame;
         foreach (var w in Nested(Until(() => Menu is not null, "waiting for the menu"))) yield return w;
         var menu = Menu!;
@@ -170,7 +202,7 @@ public sealed class ScriptedPlayer : Component
         while (routine.MoveNext()) yield return routine.Current;
     }
 
-    private void Fail(ILevelScript level, string where)
+    private void Fail(LevelEntry level, string where)
     {
         World.Log.Error($"Autoplay: {level.Name} did not finish; stopped while {where}");
         Finish(false);
@@ -184,5 +216,6 @@ public sealed class ScriptedPlayer : Component
         Finished?.Invoke(success);
     }
 
-    private sealed class StuckException(string where) : Exception(where);
+    /// <summary>Thrown by a step that cannot go on; the player logs where it stopped and gives up on the level.</summary>
+    public sealed class StuckException(string where) : Exception(where);
 }

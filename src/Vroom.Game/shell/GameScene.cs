@@ -43,7 +43,8 @@ public static class GameScene
         menu.MainScene = main.Root;
         menu.MainSceneButtons = main.Slides;
         menu.PlayButtonAnimator = main.PlayButtonAnimator;
-        menu.ChoiceMenu = LevelChoiceScene.Build(root, menu);
+        var slots = LevelSlots.Arrange(levels, world.Log);
+        menu.ChoiceMenu = LevelChoiceScene.Build(root, menu, slots);
         menu.ReturnButton = ReturnButtonScene.Build(root, menu);
         menu.Fade = fade;
 
@@ -54,20 +55,19 @@ public static class GameScene
         root.AddComponent(menu);
 
         var context = new LevelContext(menu, menu.BalloonManager!, konfeti);
-        AddLevels(new SceneObject(world, LevelsName), levels, context, menu.Items);
+        AddLevels(new SceneObject(world, LevelsName), slots, context, menu.Items);
         return root;
     }
 
-    /// <summary>Each level's root joins the menu's list in order; one that cannot be built keeps its place, empty.</summary>
-    private static void AddLevels(SceneObject parent, IReadOnlyList<LevelEntry> levels, LevelContext context, List<MenuManagerItem> items)
+    /// <summary>Each badge's level root joins the menu's list at the badge's index; a badge without a level, or one that cannot be built, keeps its place, empty.</summary>
+    private static void AddLevels(SceneObject parent, IReadOnlyList<LevelEntry?> slots, LevelContext context, List<MenuManagerItem> items)
     {
         var log = parent.World.Log;
-        for (var i = 0; i < levels.Count; i++)
+        for (var i = 0; i < slots.Count; i++)
         {
-            var level = levels[i];
+            var level = slots[i];
             SceneObject? root = null;
-            if (level is null) log.Warning($"Level {i} of the game scene has no entry");
-            else
+            if (level is not null)
             {
                 try { root = level.Build(parent, context); }
                 catch (Exception e) { log.Error($"Level \"{level.Name}\" could not be built: {e}"); }

@@ -1,6 +1,13 @@
 using Vroom.Engine;
+using Vroom.Game.autoplay;
 
 namespace Vroom.Game.shell;
 
-/// <summary>One level of the game scene: its name and the builder of its root object under the given parent.</summary>
-public sealed record LevelEntry(string Name, Func<SceneObject, LevelContext, SceneObject> Build);
+/// <summary>
+/// One level of the game: the name of its vehicle's picture, the builder of its root object
+/// under the given parent, and how the scripted player plays it. Its index is its badge's.
+/// </summary>
+public sealed record LevelEntry(string Name, Func<SceneObject, LevelContext, SceneObject> Build, LevelScript Script)
+{
+    public int Index => LevelBadges.IndexOf(Name);
+}

@@ -1,5 +1,6 @@
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.levels;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels;
@@ -15,9 +16,9 @@ public class GamePlayThroughTests
         var host = new HeadlessHost(1920, 1080, 1f / 60, seed: 5);
         VroomGame.Register(host.World);
         host.World.Scenes.LoadNow(0);
-        var player = ScriptedPlayer.Start(host.World, LevelScripts.All);
+        var player = ScriptedPlayer.Start(host.World, LevelList.InBadgeOrder);
 
-        Assert.True(host.RunUntil(() => player.IsFinished, 30f + ScriptedPlayer.LevelTimeLimit * LevelScripts.All.Count),
+        Assert.True(host.RunUntil(() => player.IsFinished, 30f + ScriptedPlayer.LevelTimeLimit * LevelList.InBadgeOrder.Count),
             $"the player was still {player.Step}");
 
         Assert.True(player.Succeeded, string.Join("\n", host.Errors.Select(e => e.Text)));

@@ -6,6 +6,8 @@ using Vroom.Game.motion;
 using Vroom.Game.platform_services.ads;
 using Vroom.Game.platform_services.extra;
 using Vroom.Game.shell;
+using Vroom.Game.shell.screens;
+using Vroom.Game.autoplay;
 
 namespace Vroom.Game.Tests.Shell;
 
@@ -153,11 +155,26 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void A_level_button_without_a_level_says_so_and_leaves_input_usable()
+    public void A_level_button_without_a_level_looks_unavailable_shakes_and_says_so_and_leaves_input_usable()
     {
+        var audio = new RecordingAudioDevice();
+        World.Audio.Device = audio;
         LoadGame();
         ToLevelChoice();
-        Press("LevelButton0");
+        var badge = World.Find("LevelButton0")!;
+        var vehicle = badge.Transform.Find("Badge/Vehicle")!.GetComponent<SpriteRenderer>()!;
+        Assert.True(vehicle.Color.A < 1f, "the vehicle of a missing level is drawn faded");
+        Assert.Null(badge.GetComponent<ButtonClickBehaviour>());
+        var size = badge.Transform.LocalScale;
+
+        _host.Tap("LevelButton0");
+        _host.Seconds(0.1f);
+        Assert.NotEqual(0f, badge.Transform.Find("Badge")!.LocalEulerAngles.Z);
+        Assert.Equal(size, badge.Transform.LocalScale);
+        Assert.Contains(audio.Calls, c => c.Kind == AudioCallKind.Play && c.ClipName == ComingSoonBadge.Sound);
+        _host.Seconds(0.6f);
+        Assert.Equal(0f, badge.Transform.Find("Badge")!.LocalEulerAngles.Z);
+        WaitIdle();
 
         Assert.True(World.Log.Contains(LogLevel.Warning, "Scene with index 0 does not exist"));
         Assert.False(GeneralSettings.IsBlockInput);
@@ -167,16 +184,39 @@ public class GameSceneTests
     }
 
     [Fact]
+    public void Levels_listed_out_of_badge_order_land_on_their_own_badges()
+    {
+        LoadGame(new LevelEntry("police", (parent, context) => parent.Child("PoliceLevel"), NoScript),
+            new LevelEntry("moped", (parent, context) => parent.Child("MopedLevel"), NoScript),
+            new LevelEntry("submarine", (parent, context) => parent.Child("SubmarineLevel"), NoScript));
+
+        Assert.Equal(LevelBadges.Count, Menu.Items.Count);
+        Assert.Equal("MopedLevel", Menu.Items[1].Scene?.Name);
+        Assert.Equal("PoliceLevel", Menu.Items[7].Scene?.Name);
+        Assert.Equal(2, Menu.Items.Count(i => i.Scene is not null));
+        Assert.True(World.Log.Contains(LogLevel.Warning, "Level \"submarine\" has no badge on the level choice; it is left out"));
+        Assert.NotNull(World.Find("LevelButton7")!.GetComponent<ButtonClickBehaviour>());
+        Assert.Null(World.Find("LevelButton6")!.GetComponent<ButtonClickBehaviour>());
+    }
+
+    private static readonly LevelScript NoScript = new EmptyScript();
+
+    private sealed class EmptyScript : LevelScript
+    {
+        public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player) => [];
+    }
+
+    [Fact]
     public void A_built_level_is_entered_from_its_button_and_left_by_the_return_button()
     {
         SceneObject? built = null;
         LevelContext? given = null;
-        LoadGame(new LevelEntry("first", (parent, context) => parent.Child("First")),
-            new LevelEntry("second", (parent, context) =>
+        LoadGame(new LevelEntry("ambulance", (parent, context) => parent.Child("First"), NoScript),
+            new LevelEntry("moped", (parent, context) =>
             {
                 given = context;
                 return built = parent.Child("Second");
-            }));
+            }, NoScript));
         Assert.False(built!.ActiveSelf);
         Assert.Same(Menu, given!.Menu);
         Assert.Same(Menu.BalloonManager, given.Balloons);

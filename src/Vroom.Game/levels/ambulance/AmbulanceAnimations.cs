@@ -6,12 +6,6 @@ namespace Vroom.Game.levels.ambulance;
 /// <summary>The ambulance level's animation controllers: their states, clips and transitions.</summary>
 public static class AmbulanceAnimations
 {
-    /// <summary>The assembled ambulance idling with its engine on: a soft bounce and the siren flashing.</summary>
-    public static AnimationStateMachine Hull() => new AnimationStateMachine("AmbulanceHull")
-        .State("Running", AnimationClip.Build("Running", 0.6f, loop: true)
-            .PositionY("", (0f, 0f), (0.3f, 0.015f), (0.6f, 0f))
-            .Scale("Part siren", (0f, 1f), (0.15f, 1.1f), (0.3f, 1f), (0.45f, 1.1f), (0.6f, 1f)));
-
     /// <summary>
     /// The ambulance with its driver: bumping along with rolling wheels, then, on "IsIdle",
     /// parked with the siren flashing slowly while the zebra nods and blinks.

@@ -4,7 +4,8 @@ using Vroom.Game.input;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
-using static Vroom.Game.levels.ambulance.ScenePieces;
+using Vroom.Game.levels.kit;
+using static Vroom.Game.levels.kit.ScenePieces;
 
 namespace Vroom.Game.levels.ambulance;
 
@@ -31,8 +32,6 @@ public static class AmbulanceScene
         new(1.3f, 0.55f, 0f), new(1.35f, 0.02f, 0f), new(-1.3f, 0.06f, 0f), new(-1.3f, -0.6f, 0f), new(1.3f, -0.58f, 0f),
     ];
 
-    private static readonly Vector3 PuzzleVehicleAt = new(0f, -0.18f, 0f);
-    private const float PuzzleVehicleSpeed = 0.4f;
 
     // The street: the ambulance drives in from beyond the left edge and stops left of the monkey.
     private static readonly Vector3 AmbulanceStartAt = new(-3f, -0.29f, 0f);
@@ -69,7 +68,11 @@ public static class AmbulanceScene
             BalloonManager = context.Balloons,
             Konfeti = context.Konfeti,
         };
-        BuildPuzzle(root, manager);
+        var puzzle = PuzzleChapter.Build(root, manager, Puzzle());
+        manager.Chapter1 = puzzle.Chapter;
+        manager.HullAnimator = puzzle.HullAnimator;
+        manager.PazzleCells.AddRange(puzzle.Cells);
+        manager.PazzleParts.AddRange(puzzle.Parts);
         BuildFirstAid(root, manager);
         // The chapter reports only once, at its very end, so the bar is left hidden.
         manager.ProgressBar = ProgressBarScene.Build(root).GetComponent<ProgressBarBehaviour>();
@@ -79,51 +82,38 @@ public static class AmbulanceScene
         return root;
     }
 
-    private static void BuildPuzzle(SceneObject root, AmbulanceSceneManager manager)
-    {
-        var chapter = root.Child("Chapter1", c => c.Inactive());
-        // Only the wall and floor: the picture's side shelves would be cut off by a 16:9 screen.
-        chapter.Child("PuzzleBackground", b => b.Sprite(ArtCatalog.PieceKey(PuzzleBackground, "background"), StreetOrder));
-        var vehicle = chapter.Child("Vehicle", v => v.At(PuzzleVehicleAt)
-            .With<Reset>()
-            .With<Move>(m =>
-            {
-                m.MovePosition = Vector3.Zero;
-                m.Speed = PuzzleVehicleSpeed;
-            }));
-        var hull = vehicle.Child("Hull");
-        var layout = PuzzleLayout.Build(hull, VehiclePicture, PartIds, PartTags, manager, PartStarts);
-        var animator = new AnimationController { Definition = AmbulanceAnimations.Hull(), Enabled = false };
-        hull.AddComponent(animator);
-        manager.Chapter1 = chapter;
-        manager.HullAnimator = animator;
-        manager.PazzleCells.AddRange(layout.Cells);
-        manager.PazzleParts.AddRange(layout.Parts);
-    }
+    // The garage's wall and floor only: the picture's side shelves would be cut off by a 16:9 screen.
+    private static PuzzleSetup Puzzle() => new(VehiclePicture, PartIds, PartTags, PartStarts,
+        ArtCatalog.PieceKey(PuzzleBackground, "background"), PuzzleChapter.Bounce("AmbulanceHull", "siren"));
 
     private static void BuildFirstAid(SceneObject root, AmbulanceSceneManager manager)
     {
         var chapter = root.Child("Chapter2", c => c.Inactive());
         BuildStreet(chapter);
-        var start = new AmbulanceStart { IsUseLocalSpace = true };
-        var ambulance = BuildAmbulance(chapter, start);
+        var ambulance = BuildAmbulance(chapter);
         var stop = chapter.Child("ZebraMovePosition", m => m.At(AmbulanceStopAt));
         var monkey = BuildHurtMonkey(chapter);
         // After the objects it drives, so they are live when it starts them.
+        var start = new AmbulanceStart
+        {
+            IsUseLocalSpace = true,
+            ZebrAnimator = ambulance.Animator,
+            ZebraMove = ambulance.Move,
+            ZebraMovePosition = stop.Transform,
+            CarMonkey = ambulance.Patient,
+            Monkey = monkey.Reset,
+            MonkeyCollider2D = monkey.Collider,
+        };
         chapter.Child("AmbulanceStart").AddComponent(start);
-        var firstAid = FirstAidWindowScene.Build(chapter, manager, start.CarMonkey!.GetComponent<AnimationController>()!);
-
-        start.ZebrAnimator = ambulance.GetComponent<AnimationController>();
-        start.ZebraMove = ambulance.GetComponent<Move>();
-        start.ZebraMovePosition = stop.Transform;
-        start.Monkey = monkey.GetComponent<Reset>();
-        start.MonkeyCollider2D = monkey.GetComponent<BoxCollider2D>();
-        start.FirstAid = firstAid;
-        var zone = ambulance.GetComponent<Dropzone>()!;
-        zone.OnDropEvent.Add(start.OnMonkeyDrop);
-        zone.OnDropEvent.Add(Hider(monkey));
+        start.FirstAid = FirstAidWindowScene.Build(chapter, manager, ambulance.PatientAnimator);
+        ambulance.Dropzone.OnDropEvent.Add(start.OnMonkeyDrop);
+        ambulance.Dropzone.OnDropEvent.Add(Hider(monkey.Root));
         manager.Chapter2 = chapter;
     }
+
+    private sealed record Ambulance(Move Move, AnimationController Animator, Dropzone Dropzone, SceneObject Patient, AnimationController PatientAnimator);
+
+    private sealed record HurtMonkey(SceneObject Root, Reset Reset, BoxCollider2D Collider);
 
     private static void BuildStreet(SceneObject chapter)
     {
@@ -139,7 +129,7 @@ public static class AmbulanceScene
         });
     }
 
-    private static SceneObject BuildAmbulance(SceneObject chapter, AmbulanceStart start)
+    private static Ambulance BuildAmbulance(SceneObject chapter)
     {
         var world = chapter.World;
         var body = Sprite(world, VehiclePicture, "body");
@@ -165,26 +155,26 @@ public static class AmbulanceScene
             Piece(head, "Blink", ZebraArt, "eye-blink", DriverOrder + 2, relativeTo: Bottom(Sprite(world, ZebraArt, "head"))).Inactive();
         });
 
-        BuildPatient(ambulance, start);
+        var (patient, patientAnimator) = BuildPatient(ambulance);
 
         ambulance.With<Reset>(r => r.IsUseLocalSpace = true)
-            .With<Move>(m =>
+            .With<Move>(out var move, m =>
             {
                 m.Speed = AmbulanceSpeed;
                 // The return button stays usable while the ambulance drives up.
                 m.IsBlockInput = false;
             })
-            .With<Dropzone>(d =>
+            .With<Dropzone>(out var zone, d =>
             {
                 d.Type = MonkeyDrop;
                 d.UseDropPosition = false;
-            });
-        ambulance.AddComponent(new AnimationController { Definition = AmbulanceAnimations.Zebra(degreesPerLoop) });
-        return ambulance;
+            })
+            .With<AnimationController>(out var animator, a => a.Definition = AmbulanceAnimations.Zebra(degreesPerLoop));
+        return new Ambulance(move, animator, zone, patient, patientAnimator);
     }
 
     // The monkey in the ambulance's back window; once bandaged it hops and waves where it sat.
-    private static void BuildPatient(SceneObject ambulance, AmbulanceStart start)
+    private static (SceneObject Patient, AnimationController Animator) BuildPatient(SceneObject ambulance)
     {
         var world = ambulance.World;
         var patient = ambulance.Child("CarMonkey", c => c.Inactive().At(PatientAt.X, PatientAt.Y));
@@ -199,11 +189,11 @@ public static class AmbulanceScene
             PivotedPiece(h, "Arm", HappyMonkeyArt, "arm", PatientOrder + 2, LowerLeft(Sprite(world, HappyMonkeyArt, "arm")));
             Piece(h, "Head", HappyMonkeyArt, "head", PatientOrder + 3);
         });
-        patient.AddComponent(new AnimationController { Definition = AmbulanceAnimations.CarMonkey(happyAt.Y) });
-        start.CarMonkey = patient;
+        patient.With<AnimationController>(out var animator, a => a.Definition = AmbulanceAnimations.CarMonkey(happyAt.Y));
+        return (patient, animator);
     }
 
-    private static SceneObject BuildHurtMonkey(SceneObject chapter)
+    private static HurtMonkey BuildHurtMonkey(SceneObject chapter)
     {
         var world = chapter.World;
         var picture = world.Resources.Sprite(HurtMonkeyArt);
@@ -212,13 +202,11 @@ public static class AmbulanceScene
         Piece(monkey, "Body", HurtMonkeyArt, "body", HurtMonkeyOrder + 1);
         PivotedPiece(monkey, "Head", HurtMonkeyArt, "head", HurtMonkeyOrder + 2, Bottom(Sprite(world, HurtMonkeyArt, "head")));
         var size = picture.IsEmpty ? new Vector2(0.8f, 0.7f) : picture.Size * 0.9f;
-        var drag = Draggable(monkey, MonkeyDrop, size, MonkeyScale, new Vector2(ScreenLimitX, ScreenLimitY), Vector2.Zero, pulseAgain: true);
-        drag.IsReturnOnFail = true;
+        var tool = Draggable(monkey, MonkeyDrop, size, MonkeyScale, new Vector2(ScreenLimitX, ScreenLimitY), Vector2.Zero, pulseAgain: true);
+        tool.Drag.IsReturnOnFail = true;
         // Not draggable before the ambulance has arrived.
-        monkey.GetComponent<BoxCollider2D>()!.Enabled = false;
+        tool.Collider.Enabled = false;
         monkey.AddComponent(new AnimationController { Definition = AmbulanceAnimations.HurtMonkey() });
-        return monkey;
+        return new HurtMonkey(monkey, tool.Reset, tool.Collider);
     }
-
-
 }

@@ -3,7 +3,8 @@ using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
-using static Vroom.Game.levels.ambulance.ScenePieces;
+using Vroom.Game.levels.kit;
+using static Vroom.Game.levels.kit.ScenePieces;
 
 namespace Vroom.Game.levels.ambulance;
 
@@ -99,7 +100,7 @@ internal static class FirstAidWindowScene
         faceObject.AddComponent(animator);
 
         var mask = window.Child("Mask", m => m.At(MaskStart.X, MaskStart.Y).Scaled(MaskScale).Sprite(ArtCatalog.PieceKey(FaceArt, "mask"), MaskOrder));
-        var drag = Draggable(mask, MaskDrop, maskOn.Size, MaskScale, DragLimit, panel, pulseAgain: true);
+        var drag = Draggable(mask, MaskDrop, maskOn.Size, MaskScale, DragLimit, panel, pulseAgain: true).Drag;
         drag.IsReturnOnFail = true;
         var zone = faceObject.GetComponent<Dropzone>()!;
         zone.OnDropEvent.Add(firstAid.OnMaskDrop);
@@ -188,7 +189,7 @@ internal static class FirstAidWindowScene
             })
             .With<PhysicsBody2D>());
         var tipInWorld = TipAt * StickScale * WindowScale;
-        var drag = Draggable(stick, DropzoneType.Ignore, swab.Size, StickScale, DragLimit, panel, pulseAgain: false);
+        var drag = Draggable(stick, DropzoneType.Ignore, swab.Size, StickScale, DragLimit, panel, pulseAgain: false).Drag;
         drag.DragOffset = new Vector3(-tipInWorld.X, -tipInWorld.Y, 0f);
 
         // Upright (turned 24 degrees) the tip sits this far below the swab's centre.
@@ -214,7 +215,7 @@ internal static class FirstAidWindowScene
         var roll = Sprite(world, ToolsArt, "bandage");
         var bandage = window.Child("Bandage", b => b.Inactive().At(BandageAt.X, BandageAt.Y).Scaled(BandageScale)
             .Sprite(ArtCatalog.PieceKey(ToolsArt, "bandage"), BandageOrder));
-        var drag = Draggable(bandage, BandageDrop, roll.Size, BandageScale, DragLimit, panel, pulseAgain: true);
+        var drag = Draggable(bandage, BandageDrop, roll.Size, BandageScale, DragLimit, panel, pulseAgain: true).Drag;
         drag.IsReturnOnFail = true;
         var zone = firstAid.Leg!.GetComponent<Dropzone>()!;
         zone.OnDropEvent.Add(firstAid.OnBandageDrop);

@@ -18,11 +18,8 @@ internal static class LevelChoiceScene
     public const string DotSprite = "shell/indicator#dot";
     public const string SelectedDotSprite = "shell/indicator#dot-selected";
 
-    /// <summary>The vehicles of the levels, in level order.</summary>
-    public static readonly string[] Vehicles =
-    {
-        "ambulance", "moped", "car", "fire_engine", "boat", "rocket", "helicopter", "police", "truck", "train",
-    };
+    // A vehicle whose level is not there yet is drawn faded into its badge.
+    private static readonly Color ComingSoonTint = new(0.62f, 0.64f, 0.72f, 0.55f);
 
     private const float StripY = 0.1f;
     private const float Spacing = 1.3f;
@@ -56,13 +53,14 @@ internal static class LevelChoiceScene
     private const float TileBleed = 1.002f;
     private const int ArrowOrder = ShellLayout.ButtonOrder + 10;
 
-    public static SceneObject Build(SceneObject parent, MenuManager menu)
+    /// <summary>The screen, with one badge per slot; a slot without a level shows a badge that is not there yet.</summary>
+    public static SceneObject Build(SceneObject parent, MenuManager menu, IReadOnlyList<LevelEntry?> slots)
     {
         return parent.Child(Name, screen =>
         {
             screen.Inactive().With<ChoiceSceneManager>();
             Background(screen);
-            var scroll = Strip(screen, menu);
+            var scroll = Strip(screen, menu, slots);
             Dots(screen, scroll);
 
             var left = MainScreenScene.Anchor(screen, "LeftEdge", ScreenAnchor.MiddleLeft);
@@ -95,7 +93,7 @@ internal static class LevelChoiceScene
         });
     }
 
-    private static ShopScroll Strip(SceneObject screen, MenuManager menu)
+    private static ShopScroll Strip(SceneObject screen, MenuManager menu, IReadOnlyList<LevelEntry?> slots)
     {
         var scroll = new ShopScroll { Speed = 1f };
         screen.Child("LevelStrip", holder =>
@@ -104,38 +102,61 @@ internal static class LevelChoiceScene
             holder.Child("Strip", strip =>
             {
                 scroll.Container = strip.Transform;
-                var length = Spacing * (Vehicles.Length - 1);
+                var length = Spacing * (LevelBadges.Count - 1);
                 // First child: the buttons after it are in front of it where both are hit.
                 strip.Child("SwipeArea", area => area.At(length * 0.5f, 0f).With<BoxCollider2D>(c =>
                 {
                     c.Size = new Vector2(length + 2f * SwipeMargin, SwipeHeight);
                     c.IsTrigger = true;
                 }));
-                for (var i = 0; i < Vehicles.Length; i++)
-                    scroll.Contents.Add(LevelButton(strip, i, menu));
+                for (var i = 0; i < LevelBadges.Count; i++)
+                    scroll.Contents.Add(LevelButton(strip, i, menu, i < slots.Count && slots[i] is not null));
                 strip.AddComponent(scroll);
             });
         });
         return scroll;
     }
 
-    private static ScrollItem LevelButton(SceneObject strip, int index, MenuManager menu)
+    private static ScrollItem LevelButton(SceneObject strip, int index, MenuManager menu, bool exists)
     {
         var item = new ScrollItem();
         strip.Child($"LevelButton{index}", b =>
         {
             b.At(Spacing * index, 0f, ButtonZ);
             b.Child("Shadow", s => s.Scaled(BadgeScale).Sprite("shell/level_button#shadow", ShellLayout.ButtonOrder - 1));
-            b.Child("Badge", badge =>
+            var badge = b.Child("Badge", badge =>
             {
                 badge.Scaled(BadgeScale).Sprite("ui/badge", ShellLayout.ButtonOrder);
-                var picture = badge.World.Resources.Sprite("vehicles/" + Vehicles[index]);
-                badge.Child("Vehicle", v => v.Scaled(FitScale(picture)).Sprite(picture.Key, ShellLayout.ButtonOrder + 1));
+                var picture = badge.World.Resources.Sprite("vehicles/" + LevelBadges.Names[index]);
+                badge.Child("Vehicle", v => v.Scaled(FitScale(picture))
+                    .Sprite(picture.Key, ShellLayout.ButtonOrder + 1, exists ? Color.White : ComingSoonTint));
             });
-            ShellButton.AddBehaviour(b, 1f, BadgeHitRadius, () => menu.LoadScene(index));
+            if (exists) ShellButton.AddBehaviour(b, 1f, BadgeHitRadius, () => menu.LoadScene(index));
+            else ComingSoon(b, badge, () => menu.LoadScene(index));
             b.AddComponent(item);
         });
         return item;
+    }
+
+    private static void ComingSoon(SceneObject button, SceneObject badge, Action onTap)
+    {
+        button.With<CircleCollider2D>(c =>
+        {
+            c.Radius = BadgeHitRadius;
+            c.IsTrigger = true;
+        });
+        // The strip's selection still grows and shrinks it like the others.
+        button.With<Scale>(s =>
+        {
+            s.MaxSize = 1f;
+            s.MinSize = 0.8f;
+            s.GrowFactor = 1f;
+        });
+        button.With<ComingSoonBadge>(c =>
+        {
+            c.Shaken = badge.Transform;
+            c.OnTap = onTap;
+        });
     }
 
     /// <summary>The scale that fits the whole picture inside the badge's window.</summary>
@@ -153,9 +174,9 @@ internal static class LevelChoiceScene
         screen.Child("Indicators", row =>
         {
             row.At(0f, DotsY);
-            Plate(row, DotSpacing * (Vehicles.Length - 1), PlateHeight);
-            var first = -DotSpacing * (Vehicles.Length - 1) * 0.5f;
-            for (var i = 0; i < Vehicles.Length; i++)
+            Plate(row, DotSpacing * (LevelBadges.Count - 1), PlateHeight);
+            var first = -DotSpacing * (LevelBadges.Count - 1) * 0.5f;
+            for (var i = 0; i < LevelBadges.Count; i++)
             {
                 var indicator = row.Child($"Indicator{i}", d => d.At(first + DotSpacing * i, 0f).Scaled(DotScale)
                     .Sprite(DotSprite, ShellLayout.ButtonOrder));

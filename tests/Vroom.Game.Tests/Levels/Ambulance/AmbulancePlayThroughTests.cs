@@ -1,6 +1,5 @@
 using Vroom.Engine;
 using Vroom.Game.autoplay;
-using Vroom.Game.levels.ambulance;
 
 namespace Vroom.Game.Tests.Levels.Ambulance;
 
@@ -17,18 +16,15 @@ public class AmbulancePlayThroughTests : AmbulanceWorld
     [Fact]
     public void The_scripted_player_plays_from_the_level_choice_to_the_balloons_and_back()
     {
-        var player = ScriptedPlayer.Start(World, []);
-        Host.Frames();
-        Menu.LoadScene(0);
-        Until(() => Level.ActiveInHierarchy, "entering the level");
-        var script = new AmbulanceScript();
-        Assert.Equal(("ambulance", 0), (script.Name, script.Index));
-        player.StartRoutine(script.Play(player));
+        Assert.Equal(0, Entry.Index);
+        var player = ScriptedPlayer.Start(World, [Entry]);
 
         Until(() => Balloons.SceneObject.ActiveInHierarchy, "waiting for the balloons", 120f);
         Assert.False(Manager.ProgressBar!.SceneObject.ActiveSelf);
         Assert.True(FirstAid.MonkeyAnimator!.IsInState("Calm"));
-        Until(() => Menu.ChoiceMenu!.ActiveInHierarchy && !Level.ActiveSelf && Idle, "returning to the level choice");
+        Until(() => player.IsFinished, "returning to the level choice");
+        Assert.True(player.Succeeded);
+        Assert.True(Menu.ChoiceMenu!.ActiveInHierarchy && !Level.ActiveSelf && Idle);
 
         Assert.Empty(Errors);
         Assert.DoesNotContain(World.Log.Entries, e => e.Level == LogLevel.Warning && (e.Text.StartsWith("Sprite ") || e.Text.StartsWith("Animation ")));

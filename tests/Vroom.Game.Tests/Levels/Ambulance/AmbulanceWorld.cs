@@ -4,110 +4,25 @@ using Vroom.Game.input;
 using Vroom.Game.levels.ambulance;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
+using Vroom.Game.autoplay;
+using Vroom.Game.levels;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels.Ambulance;
 
 /// <summary>
-/// A small game scene around the real ambulance level: camera, game manager with the whole
-/// sound bank on a recording device, the menu with its fade and shield, a return button, the
-/// balloons and the confetti. Tests play it with pointer gestures.
+/// The real game scene with the ambulance level, played with pointer gestures and the level's
+/// own script; the helpers name the points of the level the tests start from.
 /// </summary>
-public abstract class AmbulanceWorld
+public abstract class AmbulanceWorld : LevelTest<AmbulanceSceneManager>
 {
-    protected const float Frame = 1f / 60;
-    protected static readonly Vector3 ReturnButtonAt = new(-1.55f, 0.82f, 0f);
-
-    protected readonly HeadlessHost Host;
-    protected readonly RecordingAudioDevice Audio = new();
-    protected readonly MenuManager Menu;
-    protected readonly SceneObject Level;
-    protected readonly AmbulanceSceneManager Manager;
     protected readonly AmbulanceStart Start;
     protected readonly AmbulanceFirstAid FirstAid;
-    protected readonly BalloonManager Balloons;
-    protected readonly SceneObject Shield;
 
-    protected AmbulanceWorld()
+    protected AmbulanceWorld() : base(LevelList.Select("ambulance")![0])
     {
-        GeneralSettings.Restore();
-        Host = new HeadlessHost(1920, 1080, Frame);
-        World.Audio.Device = Audio;
-        MenuManager? menu = null;
-        SceneObject? level = null, shield = null;
-        BalloonManager? balloons = null;
-        World.Build(() =>
-        {
-            new SceneObject(World, "Main Camera").Tagged("MainCamera").AddComponent<Camera>();
-            TestSounds.AddGameManager(World, SoundBankHolders.Create().ToArray());
-
-            var scene = new SceneObject(World, "Game");
-            shield = scene.Child("RaycastBlock", s => s.Inactive().With<InputShield>());
-            var menuObject = scene.Child("Menu", m => m.With<Fade>(f =>
-            {
-                f.FadeTexture = World.Resources.Sprite("ui/fade");
-                f.RaycastBlock = shield;
-            }));
-            menu = menuObject.AddComponent<MenuManager>();
-            menu.Fade = menuObject.GetComponent<Fade>();
-            menu.MainScene = scene.Child("MainScene", m => m.Inactive());
-            menu.ChoiceMenu = scene.Child("ChoiceMenu");
-            menu.ReturnButton = scene.Child("ReturnButton", b => b.Inactive().At(ReturnButtonAt)
-                .Sprite("shell/return_button", 100)
-                .With<BoxCollider2D>(c => c.Size = new Vector2(0.4f, 0.4f))
-                .With<Scale>()
-                .With<ButtonClickBehaviour>(c =>
-                {
-                    c.IsIgnoreInputBlock = true;
-                    c.OnClick.Add(menu.OnReturnClick);
-                }));
-            balloons = BalloonCelebrationScene.Build(scene).GetComponent<BalloonManager>()!;
-            menu.BalloonManager = balloons;
-            var konfeti = scene.Child("Konfeti", k => k.Inactive());
-            level = AmbulanceScene.Build(scene, new LevelContext(menu, balloons, konfeti));
-            menu.Items.Add(new MenuManagerItem { Scene = level });
-            return scene;
-        });
-        Menu = menu!;
-        Level = level!;
-        Shield = shield!;
-        Balloons = balloons!;
-        Manager = Level.GetComponent<AmbulanceSceneManager>()!;
         Start = Level.GetComponentInChildren<AmbulanceStart>(includeInactive: true)!;
         FirstAid = Start.FirstAid!;
-        Host.Frames(2);
-    }
-
-    protected World World => Host.World;
-
-    protected bool Idle => !GeneralSettings.IsBlockInput && !Shield.ActiveInHierarchy;
-
-    protected IEnumerable<LogEntry> Errors => Host.Errors;
-
-    /// <summary>The clips played so far, in order.</summary>
-    protected List<string> Played()
-    {
-        var names = new List<string>();
-        foreach (var call in Audio.Calls)
-            if (call.Kind == AudioCallKind.Play && call.ClipName is not null) names.Add(call.ClipName);
-        return names;
-    }
-
-    protected void Until(Func<bool> condition, string what, float seconds = 15f) =>
-        Assert.True(Host.RunUntil(condition, seconds), $"timed out {what}");
-
-    /// <summary>From the level choice into the level, until the puzzle can be played.</summary>
-    protected void Enter()
-    {
-        Menu.LoadScene(0);
-        Until(() => Level.ActiveInHierarchy && Manager.Chapter1!.ActiveInHierarchy && Idle, "entering the level");
-    }
-
-    /// <summary>The return button, then until the level choice is back and can be used.</summary>
-    protected void Leave()
-    {
-        Host.Tap(ReturnButtonAt);
-        Until(() => Menu.ChoiceMenu!.ActiveInHierarchy && !Level.ActiveSelf && Idle, "leaving the level");
     }
 
     /// <summary>Drags this many loose parts onto free cells of their kind.</summary>
@@ -127,7 +42,7 @@ public abstract class AmbulanceWorld
     /// <summary>The whole puzzle, then until the street has faded in.</summary>
     protected void ReachStreet()
     {
-        PlaceParts(Manager.PazzleParts.Count);
+        PlayTo(AmbulanceScript.MonkeyStep);
         Until(() => Manager.Chapter2!.ActiveInHierarchy && Idle, "reaching the street");
     }
 
@@ -139,22 +54,25 @@ public abstract class AmbulanceWorld
     /// <summary>The monkey into the ambulance, then until the mask can be dragged.</summary>
     protected void OpenWindow()
     {
-        UntilMonkeyCanBeDragged();
-        Host.Drag(Start.Monkey!.SceneObject, AmbulanceBody.Transform.Position);
+        PlayTo(AmbulanceScript.MaskStep);
         Until(() => CanDrag(FirstAid.Mask!), "waiting for the mask");
     }
 
     /// <summary>The mask onto the face, then until the swab can be dragged.</summary>
     protected void ReachSwab()
     {
-        Host.Drag(FirstAid.Mask!.SceneObject, FirstAid.Monkey!.Transform.Position);
+        PlayTo(AmbulanceScript.ScratchesStep);
         Until(() => CanDrag(FirstAid.Stick!), "waiting for the swab");
     }
 
     protected void ReachStage(string stage)
     {
-        Enter();
-        if (stage == "puzzle") { PlaceParts(2); return; }
+        if (stage == "puzzle")
+        {
+            Enter();
+            PlaceParts(2);
+            return;
+        }
         ReachStreet();
         if (stage == "drive") return;
         OpenWindow();
@@ -166,7 +84,7 @@ public abstract class AmbulanceWorld
             Host.Seconds(0.3f);
             return;
         }
-        for (var i = 1; i <= 3; i++) Treat(i);
+        PlayTo(AmbulanceScript.BandageStep);
         Until(() => CanDrag(FirstAid.Bandage!), "waiting for the bandage");
         Host.Drag(FirstAid.Bandage!.SceneObject, FirstAid.Leg!.Transform.Position);
         if (stage == "closing") return;
@@ -190,6 +108,5 @@ public abstract class AmbulanceWorld
     /// <summary>A point on the window's panel that touches nothing.</summary>
     protected Vector3 ClearOfTheLeg => FirstAid.Transform.TransformPoint(new Vector3(-0.8f, 0.4f, 0f));
 
-    protected static bool CanDrag(Component item) =>
-        item.SceneObject.ActiveInHierarchy && item.GetComponent<DragBehaviour>() is { IsActiveAndEnabled: true };
+    protected static bool CanDrag(Component? item) => LevelScript.CanDrag(item);
 }

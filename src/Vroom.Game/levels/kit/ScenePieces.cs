@@ -4,11 +4,14 @@ using Vroom.Game.input;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
 
-namespace Vroom.Game.levels.ambulance;
+namespace Vroom.Game.levels.kit;
 
-/// <summary>Small builders the ambulance level's scene files share: pieces of pictures, pivots and draggable tools.</summary>
-internal static class ScenePieces
+/// <summary>Small builders every level's scene file uses: pieces of pictures, pivots, anchors of a sprite and draggable tools.</summary>
+public static class ScenePieces
 {
+    /// <summary>What <see cref="Draggable"/> added to the tool's object.</summary>
+    public sealed record DraggableTool(DragBehaviour Drag, BoxCollider2D Collider, Reset Reset, Scale Pulse);
+
     private const float ReturnSpeed = 5f;
 
     /// <summary>
@@ -16,9 +19,9 @@ internal static class ScenePieces
     /// stays inside <paramref name="limit"/> around <paramref name="centre"/> (world units), its
     /// authored pose kept for resets, and a sound and a stop of the pulse when picked up.
     /// </summary>
-    public static DragBehaviour Draggable(SceneObject obj, DropzoneType type, Vector2 size, float pulseSize, Vector2 limit, Vector2 centre, bool pulseAgain)
+    public static DraggableTool Draggable(SceneObject obj, DropzoneType type, Vector2 size, float pulseSize, Vector2 limit, Vector2 centre, bool pulseAgain)
     {
-        obj.With<BoxCollider2D>(c => c.Size = size);
+        obj.With<BoxCollider2D>(out var collider, c => c.Size = size);
         var pulse = new Scale { MaxSize = pulseSize, MinSize = pulseSize * 0.88f, GrowFactor = pulseSize * 0.3f, IsLoop = true };
         obj.AddComponent(pulse);
         var drag = new DragBehaviour
@@ -31,12 +34,13 @@ internal static class ScenePieces
             ReturnSpeed = ReturnSpeed,
         };
         obj.AddComponent(drag);
-        obj.AddComponent(new Reset { IsUseLocalSpace = true });
+        var reset = new Reset { IsUseLocalSpace = true };
+        obj.AddComponent(reset);
         var feedback = new DragFeedback { Pulse = pulse, IsPulseAgainOnRelease = pulseAgain };
         obj.AddComponent(feedback);
         drag.OnBeginDragEvent.Add(feedback.OnPickUp);
         drag.OnEndDragEvent.Add(feedback.OnRelease);
-        return drag;
+        return new DraggableTool(drag, collider, reset, pulse);
     }
 
     /// <summary>A listener that hides a dropped item, whose place is taken by what it turned into.</summary>

@@ -3,7 +3,7 @@ using Vroom.Game.input;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
 
-namespace Vroom.Game.levels.ambulance;
+namespace Vroom.Game.levels.kit;
 
 /// <summary>
 /// Answers picking up a draggable tool: a sound, and its "drag me" pulse stops at full size

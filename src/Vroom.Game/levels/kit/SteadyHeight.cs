@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vroom.Engine;
 
-namespace Vroom.Game.levels.ambulance;
+namespace Vroom.Game.levels.kit;
 
 /// <summary>
 /// Keeps the drawn height of its object while its parent's scale grows on every axis, so a
