@@ -39,7 +39,8 @@ public static class WorkshopScene
     ];
 
     // Where things stand, in world units; the hand's first place (on the closed hood) is fixed by the workshop.
-    private static readonly Vector3 CarAt = new(-0.33f, -0.15f, 0f);
+    private static readonly Vector3 CarAt = new(-0.25f, -0.15f, 0f);
+    private const float CarScale = 0.85f;
     private static readonly Vector3 PanelIn = new(0.98f, 0f, 0f);
     private static readonly Vector3 PanelOut = new(2.7f, 0f, 0f);
     private const float PanelSlideSeconds = 0.6f;
@@ -47,7 +48,9 @@ public static class WorkshopScene
     private static readonly Vector3 KeyHolderAt = new(0.95f, 0.05f, 0f);
     private const float KeyTurnSeconds = 0.3f;
     private const float HandScale = 0.5f;
-    private const float MinPlaceRadius = 0.17f;
+    // In the car's own units: at least 0.3 across on the screen.
+    private const float MinPlaceRadius = 0.2f;
+    private const float PanelScale = 0.8f;
     // Items are dropped, never placed by a zone; broken parts go nowhere but out.
     private const DropzoneType NewPart = DropzoneType.N1;
 
@@ -82,7 +85,7 @@ public static class WorkshopScene
 
     private static void BuildCar(SceneObject workshop, CarRepairManager manager, string picture)
     {
-        var car = workshop.Child("Car", c => c.At(CarAt));
+        var car = workshop.Child("Car", c => c.At(CarAt).Scaled(CarScale));
         var body = car.Child("Body");
         var hood = Piece(body, "Hood", picture, "hood-open", HoodOpenOrder).Inactive();
         var hoodCollider = new BoxCollider2D { Size = Sprite(car.World, picture, "hood-open").Size, Enabled = false };
@@ -188,7 +191,7 @@ public static class WorkshopScene
     private static void BuildPanel(SceneObject workshop, CarRepairManager manager, string picture)
     {
         var world = workshop.World;
-        var panel = workshop.Child("Plane", p => p.Inactive().At(PanelOut).Sprite(ArtCatalog.PieceKey(Props, "panel"), PanelOrder));
+        var panel = workshop.Child("Plane", p => p.Inactive().At(PanelOut).Scaled(PanelScale).Sprite(ArtCatalog.PieceKey(Props, "panel"), PanelOrder));
         var slide = new AnimationCurveBehaviour
         {
             Type = AnimationCurveType.Position,
