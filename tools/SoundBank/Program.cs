@@ -1,5 +1,11 @@
 using SoundBank;
 
+if (args is ["--report", ..])
+{
+    BankReport.Write(Catalog.All(), Console.Out);
+    return 0;
+}
+
 var root = args.Length > 0 ? Path.GetFullPath(args[0]) : DefaultRoot();
 if (root is null)
 {

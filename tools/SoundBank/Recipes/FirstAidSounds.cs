@@ -17,19 +17,19 @@ internal static class FirstAidSounds
         Pazzle("CloseWindow", () => Window(opening: false)),
     ];
 
-    /// <summary>The mask goes on with a soft rubbery touch, then oxygen hisses softly, like breathing.</summary>
+    /// <summary>The mask goes on with a soft rubbery "pomf", then oxygen flows in two calm, airy breaths.</summary>
     private static double[] SetMask()
     {
         var rng = Rng.For("SetMask");
-        var y = Audio.Silence(1.3);
-        var hiss = Kit.Hiss(rng, 1.2, 2200, 5500);
-        for (var i = 0; i < hiss.Length; i++)
+        var y = Audio.Silence(1.4);
+        var air = Kit.Wash(rng, 1.25, 350, 1500);
+        for (var i = 0; i < air.Length; i++)
         {
             var t = Audio.Seconds(i);
-            hiss[i] *= Env.Smooth(t, 0.05, 0.25) * Env.FadeOut(t, 0.8, 1.2) * (0.75 + 0.25 * Math.Sin(2 * Math.PI * 1.6 * t));
+            air[i] *= Env.Bump(t, 0.0, 0.6) + 0.8 * Env.Bump(t, 0.6, 1.25);
         }
-        Mixer.Add(y, Kit.Thump(140, 90, 0.03), 0, 0.5);
-        Mixer.Add(y, hiss, 0.05, 0.6);
+        Mixer.Add(y, Kit.Thump(160, 100, 0.04), 0, 0.7);
+        Mixer.Add(y, air, 0.08, 0.35);
         return y;
     }
 

@@ -160,13 +160,14 @@ internal static class NatureSounds
         return y;
     }
 
-    /// <summary>The hook comes back empty: a small plip and a gentle "aww" down a third. Never a buzzer.</summary>
+    /// <summary>Nothing on the hook: the line flicks out of the water with a drip and a bright, upward "boing" to try again.</summary>
     private static double[] MissSound()
     {
         var y = Audio.Silence(0.6);
-        Mixer.Add(y, Kit.Bubble(900, 1400, 0.05), 0, 0.3);
-        Mixer.Add(y, Soft(659, 0.18), 0.05, 0.55);
-        Mixer.Add(y, Soft(523, 0.3), 0.22, 0.6);
+        Mixer.Add(y, Kit.Bubble(700, 1300, 0.06), 0, 0.35);
+        Mixer.Add(y, Kit.Bubble(1100, 1800, 0.04), 0.07, 0.2);
+        Mixer.Add(y, Soft(523, 0.14), 0.1, 0.5);
+        Mixer.Add(y, Soft(784, 0.26), 0.22, 0.55);
         return y;
     }
 

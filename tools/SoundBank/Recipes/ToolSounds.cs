@@ -166,12 +166,12 @@ internal static class ToolSounds
         return y;
     }
 
-    /// <summary>The crane's motor: a servo whine that spins up, holds and spins down, with a chain jingle.</summary>
+    /// <summary>The crane moves: a soft electric hum that swells and settles, with a few light chain ticks.</summary>
     private static double[] MoveWeightClaw()
     {
         var rng = Rng.For("MoveWeightClaw");
-        var y = Motor(rng, 1.15, 170, 250);
-        for (var k = 0; k < 3; k++) Mixer.Add(y, Kit.Clank(rng, rng.Range(2200, 3000), 0.02, 0.3), 0.2 + 0.3 * k, 0.12);
+        var y = Motor(1.15, 150, 210);
+        for (var k = 0; k < 3; k++) Mixer.Add(y, Kit.Knock(rng, rng.Range(1300, 1600), 0.012, 0.2), 0.2 + 0.3 * k, 0.1);
         return y;
     }
 
@@ -180,7 +180,7 @@ internal static class ToolSounds
     {
         var rng = Rng.For("GetWoodByClaw");
         var y = Audio.Silence(0.5);
-        Mixer.Add(y, Motor(rng, 0.2, 260, 320), 0, 0.3);
+        Mixer.Add(y, Motor(0.2, 220, 260), 0, 0.3);
         Mixer.Add(y, Kit.Clank(rng, 700, 0.05), 0.15, 0.45);
         Mixer.Add(y, Log(rng, 240), 0.19, 0.8);
         return y;
@@ -198,12 +198,12 @@ internal static class ToolSounds
         return y;
     }
 
-    /// <summary>All stones gone: the weight is winched up high.</summary>
+    /// <summary>All stones gone: the weight is winched up high, the hum rising like a happy "up we go".</summary>
     private static double[] WeightOut()
     {
         var rng = Rng.For("WeightOut");
-        var y = Motor(rng, 1.2, 150, 320);
-        Mixer.Add(y, Kit.Ratchet(rng, 1.0, 8, 2600, 3000, 0.006), 0.1, 0.15);
+        var y = Motor(1.2, 140, 260);
+        Mixer.Add(y, Kit.Ratchet(rng, 1.0, 6, 900, 1200, 0.01), 0.1, 0.08);
         return y;
     }
 
@@ -340,20 +340,21 @@ internal static class ToolSounds
         }));
     }
 
-    /// <summary>An electric motor: a filtered saw whose pitch spins up and down, with gear chatter.</summary>
-    private static double[] Motor(Rng rng, double seconds, double idle, double top)
+    /// <summary>
+    /// A small electric motor, rounded off: a triangle hum with its octave under a low-pass and a
+    /// slow wobble, no buzz or grinding; it spins up, holds and spins down.
+    /// </summary>
+    private static double[] Motor(double seconds, double idle, double top)
     {
-        var saw = new Oscillator();
-        var soft = Biquad.LowPass(1100, 0.9);
-        var noise = new WhiteNoise(rng);
-        var gears = Biquad.BandPass(1800, 2);
-        var teeth = new Oscillator();
+        var hum = new Oscillator();
+        var octave = new Oscillator();
+        var soft = Biquad.LowPass(520, 0.7);
         return Kit.Norm(Audio.Render(seconds, t =>
         {
             var speed = Env.Smooth(t, 0, 0.25) * Env.FadeOut(t, seconds - 0.25, seconds);
             var f = idle + (top - idle) * speed;
-            var chatter = gears.Process(noise.Next()) * (0.5 + 0.5 * teeth.Sine(f / 6));
-            return (soft.Process(saw.Saw(f)) + 0.3 * chatter) * (0.2 + 0.8 * speed) * Env.Smooth(t, 0, 0.03);
+            var wobble = 1 + 0.08 * Math.Sin(2 * Math.PI * 5 * t);
+            return soft.Process(hum.Triangle(f) + 0.4 * octave.Sine(2 * f)) * wobble * (0.25 + 0.75 * speed) * Env.Smooth(t, 0, 0.03);
         }));
     }
 
