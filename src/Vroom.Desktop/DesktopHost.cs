@@ -19,6 +19,12 @@ internal sealed class DesktopHost
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run()
     {
+        // The window library crashes rather than fails without a display: ask first.
+        if (DisplayCheck.WhyNoDisplay() is { } reason)
+        {
+            Console.Error.WriteLine($"[error] No display to open the window on: {reason}");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
@@ -55,13 +61,19 @@ internal sealed class DesktopHost
         world.App = app;
         world.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
+        // Without a sound card the game's own warning says it once; the libraries stay quiet.
+        AlsaErrorHandler.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         using var audio = RaylibAudioDevice.Open(world.Log);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         world.Audio.Device = audio;
         using var textures = new SpriteTextures(world.Log, PixelsPerUserUnit(world.Screen.Height));
         using var renderer = new RaylibRenderer(textures, world.Screen);
         world.Renderer = renderer;
         var density = new RasterDensityWatch(world.Screen.Height);
-        var pointer = new PointerAdapter();
+        var hookProblem = ButtonEventHook.Install();
+        if (hookProblem is not null) world.Log.Message($"Pointer: reading the button once a frame ({hookProblem})");
+        var pointer = new PointerAdapter(hooked: hookProblem is null);
 
         ArtCatalog.LoadFolder(world.Resources.Sprites, Path.Combine(world.Resources.AssetsRoot, "sprites"), world.Log);
         textures.Rasterize(world.Resources.Sprites.All);

@@ -17,6 +17,61 @@ public class SmokeTests
     public void The_scripted_player_plays_the_ambulance_level_in_the_window_and_exits_cleanly() =>
         RunInWindow(["--autoplay", "ambulance"], TimeSpan.FromMinutes(5), "Autoplay: ambulance played to the end");
 
+    [SkippableFact]
+    public void A_press_and_release_sent_back_to_back_in_the_window_are_a_click()
+    {
+        var xvfb = RequireTool("Xvfb", "xvfb libgl1-mesa-dri");
+        var xdotool = RequireTool("xdotool", "xdotool");
+        using var display = VirtualScreen.Start(xvfb);
+        using var game = DesktopProcess.Start([], ("DISPLAY", display.Name), ("LIBGL_ALWAYS_SOFTWARE", "1"));
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var stderr = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var window = Tool(xdotool, display, "search", "--sync", "--onlyvisible", "--name", "^Vroom$").Split('\n')[0];
+            // The exit button (top right of the main screen), then the quit dialog's leave button, in
+            // pixels of the 1280x720 window; each click is a press and a release with no pause between.
+            var deadline = DateTime.UtcNow + Limit;
+            while (!game.HasExited && DateTime.UtcNow < deadline)
+            {
+                Tool(xdotool, display, "mousemove", "--window", window, "1150", "101", "mousedown", "1", "mouseup", "1");
+                if (game.WaitForExit(1500)) break;
+                Tool(xdotool, display, "mousemove", "--window", window, "838", "360", "mousedown", "1", "mouseup", "1");
+                game.WaitForExit(2500);
+            }
+            Assert.True(game.HasExited, "the game never saw the clicks that ask it to quit");
+            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{stdout.Result}{stderr.Result}");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+                game.WaitForExit();
+            }
+        }
+    }
+
+    private static string RequireTool(string program, string packages)
+    {
+        var path = FindOnPath(program);
+        // A developer machine without the tool skips the window tests; CI installs it and must run them.
+        Skip.If(path is null && Environment.GetEnvironmentVariable("CI") is null,
+            $"{program} is not installed (apt-get install {packages}); the window tests need it");
+        return path ?? throw new InvalidOperationException($"{program} is missing: install {packages} to run the window tests");
+    }
+
+    private static string Tool(string program, VirtualScreen display, params string[] args)
+    {
+        var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        info.Environment["DISPLAY"] = display.Name;
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(Limit)) process.Kill();
+        return output.Result.Trim();
+    }
+
     /// <summary>Runs the executable under Xvfb: exit code 0, no error in its log, a screenshot that is not blank.</summary>
     private static void RunInWindow(string[] args, TimeSpan limit, string expectedLine)
     {
@@ -35,6 +90,8 @@ public class SmokeTests
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
             Assert.DoesNotContain(run.Output.Split('\n'), line => line.StartsWith("[error]", StringComparison.Ordinal));
             Assert.Contains(expectedLine, run.Output);
+            // Without a sound card the game says so in one line of its own; libasound keeps quiet.
+            Assert.DoesNotContain(run.Output.Split('\n'), line => line.StartsWith("ALSA lib", StringComparison.Ordinal));
             Assert.True(File.Exists(shot), $"no screenshot was saved\n{run.Output}");
             using var bitmap = SKBitmap.Decode(shot);
             Assert.NotNull(bitmap);
@@ -59,6 +116,19 @@ public class SmokeTests
         var lines = run.StandardError.Trim().Split('\n');
         Assert.Single(lines);
         Assert.Contains("usage:", lines[0]);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":1999")]
+    public void Without_a_display_the_host_says_so_in_one_line_and_exits_with_1(string? display)
+    {
+        var run = DesktopProcess.Run(["--frames", "10"], Limit, ("DISPLAY", display));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("", run.StandardOutput.Trim());
+        var line = Assert.Single(run.StandardError.Trim().Split('\n'));
+        Assert.StartsWith("[error] No display to open the window on: ", line);
     }
 
     private static int DistinctColours(SKBitmap bitmap)
@@ -142,18 +212,9 @@ public class SmokeTests
             public string Output => StandardOutput + StandardError;
         }
 
-        public static Result Run(IEnumerable<string> args, TimeSpan limit, params (string Name, string Value)[] environment)
+        public static Result Run(IEnumerable<string> args, TimeSpan limit, params (string Name, string? Value)[] environment)
         {
-            var info = new ProcessStartInfo(DotnetHost())
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            info.ArgumentList.Add(BuiltDesktop());
-            foreach (var arg in args) info.ArgumentList.Add(arg);
-            foreach (var (name, value) in environment) info.Environment[name] = value;
-            using var process = Process.Start(info)!;
+            using var process = Start(args, environment);
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(limit))
@@ -163,6 +224,25 @@ public class SmokeTests
                 throw new TimeoutException($"Vroom.Desktop did not finish within {limit.TotalSeconds} s\n{stdout.Result}{stderr.Result}");
             }
             return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        }
+
+        /// <summary>Starts the executable with its output redirected; the caller reads it and waits.</summary>
+        public static Process Start(IEnumerable<string> args, params (string Name, string? Value)[] environment)
+        {
+            var info = new ProcessStartInfo(DotnetHost())
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            info.ArgumentList.Add(BuiltDesktop());
+            foreach (var arg in args) info.ArgumentList.Add(arg);
+            foreach (var (name, value) in environment)
+            {
+                if (value is null) info.Environment.Remove(name);
+                else info.Environment[name] = value;
+            }
+            return Process.Start(info)!;
         }
 
         private static string DotnetHost() =>

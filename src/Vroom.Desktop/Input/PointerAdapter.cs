@@ -6,15 +6,46 @@ namespace Vroom.Desktop.Input;
 
 /// <summary>
 /// Feeds the left mouse button or the first touch to the world's pointer, in pixels of the
-/// drawing area with the origin at the bottom-left. A click quicker than a frame still
-/// arrives as a press and a release.
+/// drawing area with the origin at the bottom-left. With the button hook every press and
+/// release reaches the game in order, however close together; without it the button's state
+/// is read once a frame.
 /// </summary>
 internal sealed class PointerAdapter
 {
+    private readonly bool _hooked;
+    private readonly List<ButtonEventHook.ButtonEvent> _events = new(16);
     private bool _down;
     private Vector2 _last;
 
+    public PointerAdapter(bool hooked) => _hooked = hooked;
+
     public void Poll(PointerInput pointer, ScreenInfo screen)
+    {
+        if (_hooked) PollEvents(pointer, screen);
+        else PollState(pointer, screen);
+    }
+
+    private void PollEvents(PointerInput pointer, ScreenInfo screen)
+    {
+        ButtonEventHook.Drain(_events);
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            var at = ToScreen(e.Window, screen);
+            if (e.IsPress == _down) continue;
+            if (_down && at != _last) pointer.Move(at);
+            if (e.IsPress) pointer.Press(at);
+            else pointer.Release(at);
+            _down = e.IsPress;
+            _last = at;
+        }
+        _events.Clear();
+        var position = ToScreen(Raylib.GetMousePosition(), screen);
+        if (_down && position != _last) pointer.Move(position);
+        _last = position;
+    }
+
+    private void PollState(PointerInput pointer, ScreenInfo screen)
     {
         var touching = Raylib.GetTouchPointCount() > 0;
         var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
