@@ -33,7 +33,8 @@ public abstract class LevelScript
             if (part.GetComponent<DragBehaviour>() is { Enabled: false }) continue;
             var cell = EmptyCellFor(cells, part);
             if (cell is null) throw new ScriptedPlayer.StuckException($"finding a free cell for {part.Name}");
-            foreach (var w in Run(player.Gestures.Drag(part.SceneObject, cell.SceneObject))) yield return w;
+            foreach (var w in Run(player.Retry(() => player.Gestures.Drag(part.SceneObject, cell.SceneObject),
+                () => cell.BoxCollider2D is not { Enabled: true }, $"placing {part.Name}"))) yield return w;
             foreach (var w in Run(player.UntilIdle($"placing {part.Name}"))) yield return w;
         }
     }
@@ -41,13 +42,16 @@ public abstract class LevelScript
     /// <summary>A step that waits for the game.</summary>
     public static ScriptStep WaitStep(ScriptedPlayer player, string name, Func<bool> condition) => new(name, player.Until(condition, name));
 
-    /// <summary>A step that waits until the item can be dragged, then drags it onto the target.</summary>
-    public static ScriptStep DragStep(ScriptedPlayer player, string name, Func<Component?> item, Func<SceneObject?> target) =>
-        new(name, DragWhenReady(player, name, item, target));
+    /// <summary>
+    /// A step that waits until the item can be dragged, then drags it onto the target, again until
+    /// the game has taken it: by default, until the item can no longer be dragged.
+    /// </summary>
+    public static ScriptStep DragStep(ScriptedPlayer player, string name, Func<Component?> item, Func<SceneObject?> target, Func<bool>? taken = null) =>
+        new(name, DragWhenReady(player, name, item, target, taken ?? (() => !CanDrag(item()))));
 
-    /// <summary>A step that waits until the object can be tapped, then taps it.</summary>
-    public static ScriptStep TapStep(ScriptedPlayer player, string name, Func<SceneObject?> target) =>
-        new(name, TapWhenReady(player, name, target));
+    /// <summary>A step that waits until the object can be tapped, then taps it (again, until <paramref name="taken"/> holds, when given).</summary>
+    public static ScriptStep TapStep(ScriptedPlayer player, string name, Func<SceneObject?> target, Func<bool>? taken = null) =>
+        new(name, TapWhenReady(player, name, target, taken));
 
     public static bool CanDrag(Component? item) =>
         item is not null && item.SceneObject.ActiveInHierarchy && item.GetComponent<DragBehaviour>() is { IsActiveAndEnabled: true };
@@ -58,16 +62,19 @@ public abstract class LevelScript
         while (steps.MoveNext()) yield return steps.Current;
     }
 
-    private static IEnumerator<Wait> DragWhenReady(ScriptedPlayer player, string name, Func<Component?> item, Func<SceneObject?> target)
+    private static IEnumerator<Wait> DragWhenReady(ScriptedPlayer player, string name, Func<Component?> item, Func<SceneObject?> target, Func<bool> taken)
     {
         foreach (var w in Run(player.Until(() => CanDrag(item()) && target() is { ActiveInHierarchy: true } && player.IsIdle(), name))) yield return w;
-        foreach (var w in Run(player.Gestures.Drag(item()!.SceneObject, target()!))) yield return w;
+        foreach (var w in Run(player.Retry(() => player.Gestures.Drag(item()!.SceneObject, target()!), taken, name))) yield return w;
     }
 
-    private static IEnumerator<Wait> TapWhenReady(ScriptedPlayer player, string name, Func<SceneObject?> target)
+    private static IEnumerator<Wait> TapWhenReady(ScriptedPlayer player, string name, Func<SceneObject?> target, Func<bool>? taken)
     {
         foreach (var w in Run(player.Until(() => target() is { ActiveInHierarchy: true } && player.IsIdle(), name))) yield return w;
-        foreach (var w in Run(player.Gestures.Tap(target()!))) yield return w;
+        if (taken is null)
+            foreach (var w in Run(player.Gestures.Tap(target()!))) yield return w;
+        else
+            foreach (var w in Run(player.Retry(() => player.Gestures.Tap(target()!), taken, name))) yield return w;
     }
 
     private static PazzleCell? EmptyCellFor(IReadOnlyList<PazzleCell> cells, PazzlePart part)

@@ -13,6 +13,8 @@ public sealed class ScriptedPlayer : Component
 {
     public const float LevelTimeLimit = 240f;
     public const float StepTimeLimit = 60f;
+    // How long the game gets to answer a gesture before it is made again.
+    private const float RetryAnswerSeconds = 1f;
 
     private readonly List<LevelEntry> _queue = new();
     private string? _stopBefore;
@@ -73,6 +75,25 @@ public sealed class ScriptedPlayer : Component
 
     /// <summary>Waits until no fade covers the screen and input is not blocked.</summary>
     public IEnumerator<Wait> UntilIdle(string what) => Until(IsIdle, what);
+
+    /// <summary>
+    /// Makes a gesture and, when the game did not take it, makes it again until it does: a window
+    /// resized between a gesture's point and the game reading it moves the point off its target.
+    /// </summary>
+    public IEnumerator<Wait> Retry(Func<IEnumerator<Wait>> gesture, Func<bool> taken, string what, float answerSeconds = RetryAnswerSeconds)
+    {
+        Step = what;
+        var start = World.Time.Now;
+        while (true)
+        {
+            var steps = gesture();
+            while (steps.MoveNext()) yield return steps.Current;
+            var made = World.Time.Now;
+            while (!taken() && World.Time.Now - made < answerSeconds) yield return Wait.Frame;
+            if (taken()) yield break;
+            if (World.Time.Now - start > StepTimeLimit) throw new StuckException(what);
+        }
+    }
 
     public IEnumerator<Wait> Pause(float seconds)
     {
@@ -155,8 +176,8 @@ public sealed class ScriptedPlayer : Component
         foreach (var w in Nested(UntilIdle("waiting for the first screen"))) yield return w;
         if (menu.MainScene is { ActiveInHierarchy: true })
         {
-            Step = "pressing Play";
-            foreach (var w in Nested(Gestures.Tap(Object("PlayButton")))) yield return w;
+            var play = Object("PlayButton");
+            foreach (var w in Nested(Retry(() => Gestures.Tap(play), () => !IsIdle() || menu.MainScene is not { ActiveInHierarchy: true }, "pressing Play"))) yield return w;
             foreach (var w in Nested(Until(() => menu.ChoiceMenu is { ActiveInHierarchy: true } && IsIdle(), "waiting for the level choice"))) yield return w;
         }
         var scroll = World.FindFirst<ShopScroll>();
@@ -168,9 +189,9 @@ public sealed class ScriptedPlayer : Component
             foreach (var w in Nested(Gestures.Tap(arrow))) yield return w;
             foreach (var w in Nested(Until(() => !scroll.IsSnapping && IsIdle(), $"scrolling to {level.Name}"))) yield return w;
         }
-        Step = $"choosing {level.Name}";
-        foreach (var w in Nested(Gestures.Tap(scroll.Contents[level.Index].SceneObject))) yield return w;
         var root = menu.Items[level.Index].Scene;
+        var button = scroll.Contents[level.Index].SceneObject;
+        foreach (var w in Nested(Retry(() => Gestures.Tap(button), () => !IsIdle() || root is { ActiveInHierarchy: true }, $"choosing {level.Name}"))) yield return w;
         foreach (var w in Nested(Until(() => root is { ActiveInHierarchy: true } && IsIdle(), $"entering {level.Name}"))) yield return w;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.autoplay;
 using static Vroom.Game.autoplay.LevelScript;
@@ -17,6 +18,8 @@ public sealed class AmbulanceScript : LevelScript
 
     // Rubbing rounds per scratch before the player is taken to be stuck.
     private const int MaxRubs = 8;
+    // Nearer than this the swab rubs the scratch it was dragged to.
+    private const float SwabReach = 0.1f;
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {
@@ -29,7 +32,8 @@ public sealed class AmbulanceScript : LevelScript
         if (start is null || firstAid is null) throw new ScriptedPlayer.StuckException("finding the first aid");
         yield return DragStep(player, MonkeyStep,
             () => start.MonkeyCollider2D is { IsActiveAndEnabled: true } ? start.Monkey : null,
-            () => start.ZebraMove!.SceneObject.GetComponentInChildren<BoxCollider2D>()?.SceneObject);
+            () => start.ZebraMove!.SceneObject.GetComponentInChildren<BoxCollider2D>()?.SceneObject,
+            () => firstAid.SceneObject.ActiveSelf);
         yield return DragStep(player, MaskStep, () => firstAid.Mask, () => firstAid.Monkey);
         yield return new(ScratchesStep, PaintScratches(player, firstAid));
         yield return DragStep(player, BandageStep, () => firstAid.Bandage, () => firstAid.Leg);
@@ -41,10 +45,13 @@ public sealed class AmbulanceScript : LevelScript
         foreach (var scratch in firstAid.Scratches)
         {
             var at = scratch.Transform.Position;
-            foreach (var w in Run(player.Gestures.Drag(firstAid.Stick!.SceneObject, at))) yield return w;
+            var swab = firstAid.Stick!.SceneObject;
             for (var rub = 0; !scratch.IsDone; rub++)
             {
                 if (rub == MaxRubs) throw new ScriptedPlayer.StuckException($"rubbing {scratch.Name}");
+                // A drag that missed left the swab elsewhere: bring it (back) to the scratch first.
+                if (Vector3.Distance(swab.Transform.Position, at) > SwabReach)
+                    foreach (var w in Run(player.Gestures.Drag(swab, at))) yield return w;
                 foreach (var w in Run(player.Gestures.Rub(at, radius: 0.05f, seconds: 0.5f))) yield return w;
             }
         }
