@@ -104,6 +104,7 @@ internal sealed class DesktopHost
                 captured = true;
             }
             Raylib.EndDrawing();
+            ReportMoments(world, renderer, frames);
             if (last) break;
         }
         if (!captured && _options.ScreenshotPath is { } lastPath)
@@ -114,7 +115,17 @@ internal sealed class DesktopHost
             Screenshot.Save(lastPath, world.Log);
             Raylib.EndDrawing();
         }
+        Moments.ReportPeakMemory();
         return Autoplay.ExitCode ?? 0;
+    }
+
+    private static void ReportMoments(World world, RaylibRenderer renderer, int frames)
+    {
+        if (!Moments.Enabled) return;
+        if (frames == 1) Moments.Report("first-frame");
+        if (!renderer.FrameComplete) return;
+        if (world.Scenes.CurrentIndex == 0) Moments.Report("logo");
+        else if (world.Scenes.CurrentIndex == 1) Moments.Report("main-screen");
     }
 
     private void StartGame(World world)

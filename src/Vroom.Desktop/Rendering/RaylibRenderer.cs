@@ -24,9 +24,18 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _screen = screen;
     }
 
+    /// <summary>Sprites with art drawn this frame, and those of them skipped because their texture is not ready yet.</summary>
+    public int DrawnWithArt { get; private set; }
+    public int Missing { get; private set; }
+
+    /// <summary>This frame drew art and none was missing: the screen is complete.</summary>
+    public bool FrameComplete => DrawnWithArt > 0 && Missing == 0;
+
     public void BeginFrame(Camera? camera, EngineColor background)
     {
         _overlay = false;
+        DrawnWithArt = 0;
+        Missing = 0;
         Raylib.ClearBackground(ToRaylib(background with { A = 1 }));
         Rlgl.DrawRenderBatchActive();
         var halfHeight = camera?.HalfHeight ?? 1f;
@@ -137,9 +146,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private SpriteTexture TextureOf(SpriteAsset sprite, out bool ready)
     {
         ready = true;
-        if (_textures.Get(sprite) is { } texture) return texture;
+        if (_textures.Get(sprite) is { } texture)
+        {
+            DrawnWithArt++;
+            return texture;
+        }
         if (sprite.Source is null) return Flat;
         ready = false;
+        Missing++;
         return Flat;
     }
 

@@ -1,0 +1,227 @@
+using System.Diagnostics;
+using System.Globalization;
+using Vroom.Engine;
+using Vroom.Game;
+using Vroom.Game.autoplay;
+using Vroom.Game.shell;
+
+namespace Vroom.Startup;
+
+/// <summary>
+/// Runs the desktop host and the bare window in turns (the order swaps every round) under one
+/// virtual X screen with software GL, and prints medians side by side; then the headless
+/// play-through speed, and, when asked, the peak memory of a whole-game autoplay.
+/// </summary>
+internal static class StartupBench
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    public static int Run(string[] args)
+    {
+        var rounds = 5;
+        var sizes = new List<(int W, int H)> { (1280, 720), (1920, 1080) };
+        var autoplay = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--rounds": rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--sizes": sizes = args[++i].Split(',').Select(ParseSize).ToList(); break;
+                case "--autoplay": autoplay = true; break;
+                default:
+                    Console.Error.WriteLine("usage: Vroom.Startup [--rounds N] [--sizes WxH,WxH] [--autoplay]");
+                    return 2;
+            }
+        }
+        var root = RepositoryRoot();
+        var game = BuildGame(root);
+        if (game is null) return 1;
+        using var screen = VirtualScreen.Start();
+        Console.WriteLine($"start-up, {rounds} interleaved rounds, display {screen.Name}, software GL; medians");
+        foreach (var (w, h) in sizes)
+        {
+            var games = new List<Sample>();
+            var bares = new List<Sample>();
+            for (var r = 0; r < rounds; r++)
+            {
+                var gameFirst = r % 2 == 1;
+                if (gameFirst) games.Add(RunGame(game, screen.Name, w, h));
+                bares.Add(RunBare(screen.Name, w, h));
+                if (!gameFirst) games.Add(RunGame(game, screen.Name, w, h));
+            }
+            Print($"{w}x{h}", games, bares);
+        }
+        PrintPlayThrough();
+        if (autoplay) PrintAutoplayMemory(game, screen.Name);
+        return 0;
+    }
+
+    private static Sample RunGame(string dll, string display, int w, int h)
+    {
+        var info = new ProcessStartInfo("dotnet") { ArgumentList = { dll, "--size", $"{w}x{h}" } };
+        Environment(info, display);
+        var sample = ProcessProbe.Run(info, "main-screen", Limit);
+        if (sample["main-screen"] is null) Console.Error.WriteLine($"the game never reported a complete main screen:\n{Tail(sample.Output)}");
+        return sample;
+    }
+
+    private static Sample RunBare(string display, int w, int h)
+    {
+        var self = typeof(StartupBench).Assembly.Location;
+        var info = new ProcessStartInfo("dotnet") { ArgumentList = { self, "--bare", $"{w}", $"{h}" } };
+        Environment(info, display);
+        return ProcessProbe.Run(info, "textured", Limit);
+    }
+
+    private static void Environment(ProcessStartInfo info, string display)
+    {
+        info.Environment["DISPLAY"] = display;
+        info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        info.Environment["VROOM_MOMENTS"] = "1";
+        info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+    }
+
+    private static void Print(string size, List<Sample> games, List<Sample> bares)
+    {
+        var bareFirst = Median(bares.Select(b => b["textured"]));
+        var bareCpu = Median(bares.Select(b => (double?)b.CpuSeconds));
+        var bareRss = Median(bares.Select(b => (double?)b.PeakRssMiB));
+        Console.WriteLine();
+        Console.WriteLine($"## {size}");
+        Console.WriteLine("| figure | game | bare | ratio |");
+        Console.WriteLine("|---|---|---|---|");
+        Row("first frame (s)", Median(games.Select(g => g["first-frame"])), bareFirst);
+        Row("logo on screen (s)", Median(games.Select(g => g["logo"])), bareFirst);
+        Row("main screen's art ready (s)", Median(games.Select(g => g["main-art-ready"])), bareFirst);
+        Row("main screen shown complete (s)", Median(games.Select(g => g["main-screen"])), bareFirst);
+        Row("CPU until then (s)", Median(games.Select(g => (double?)g.CpuSeconds)), bareCpu);
+        Row("peak RSS until then (MiB)", Median(games.Select(g => (double?)g.PeakRssMiB)), bareRss, "F0");
+        Console.WriteLine($"(game runs: logo {Spread(games, "logo")}; main screen {Spread(games, "main-screen")})");
+    }
+
+    private static void Row(string name, double? game, double? bare, string format = "F2")
+    {
+        string Text(double? v) => v is { } x ? x.ToString(format, CultureInfo.InvariantCulture) : "-";
+        var ratio = game is { } g && bare is { } b && b > 0 ? (g / b).ToString("F2", CultureInfo.InvariantCulture) : "-";
+        Console.WriteLine($"| {name} | {Text(game)} | {Text(bare)} | {ratio} |");
+    }
+
+    private static string Spread(List<Sample> samples, string moment)
+    {
+        var values = samples.Select(s => s[moment]).Where(v => v is not null).Select(v => v!.Value).ToList();
+        return values.Count == 0 ? "none" : $"{values.Min():F2}-{values.Max():F2} s";
+    }
+
+    private static double? Median(IEnumerable<double?> values)
+    {
+        var list = values.Where(v => v is not null).Select(v => v!.Value).Order().ToList();
+        if (list.Count == 0) return null;
+        return list.Count % 2 == 1 ? list[list.Count / 2] : (list[list.Count / 2 - 1] + list[list.Count / 2]) / 2;
+    }
+
+    /// <summary>The whole game played headless by the scripted player, game time over wall time.</summary>
+    private static void PrintPlayThrough()
+    {
+        var art = new SpriteLibrary();
+        ArtCatalog.LoadFolder(art, Path.Combine(Resources.FindAssetsRoot(), "sprites"), new GameLog());
+        var speeds = new List<double?>();
+        for (var i = 0; i < 3; i++)
+        {
+            var clock = Stopwatch.StartNew();
+            GeneralSettings.Restore();
+            var host = new HeadlessHost(1920, 1080, 1f / 60, seed: 5, loadArt: false);
+            host.World.Resources.Sprites = art;
+            VroomGame.Register(host.World);
+            host.World.Scenes.LoadNow(0);
+            var player = ScriptedPlayer.Start(host.World, LevelScripts.All);
+            host.RunUntil(() => player.IsFinished, 30f + ScriptedPlayer.LevelTimeLimit * LevelScripts.All.Count);
+            var seconds = clock.Elapsed.TotalSeconds;
+            if (!player.Succeeded)
+            {
+                Console.WriteLine($"headless play-through got stuck while {player.Step}");
+                return;
+            }
+            speeds.Add(host.World.Time.Now / seconds);
+        }
+        Console.WriteLine();
+        Console.WriteLine($"headless play-through of every level: {Median(speeds):F0}x real time (median of 3; the goal is 1000x)");
+    }
+
+    /// <summary>A whole-game autoplay at 1080p in the window; its peak resident memory.</summary>
+    private static void PrintAutoplayMemory(string dll, string display)
+    {
+        var info = new ProcessStartInfo("dotnet") { ArgumentList = { dll, "--size", "1920x1080", "--autoplay" } };
+        Environment(info, display);
+        var sample = ProcessProbe.Run(info, "", TimeSpan.FromMinutes(20), waitForExit: true);
+        Console.WriteLine($"whole-game autoplay at 1920x1080: peak RSS {sample.PeakRssMiB:F0} MiB, CPU {sample.CpuSeconds:F1} s (the goal is 250 MB)");
+    }
+
+    private static string? BuildGame(string root)
+    {
+        var project = Path.Combine(root, "src", "Vroom.Desktop", "Vroom.Desktop.csproj");
+        using var build = Process.Start(new ProcessStartInfo("dotnet", ["build", project, "-c", "Release", "-v", "q", "--nologo"])
+        {
+            RedirectStandardOutput = true,
+        })!;
+        var log = build.StandardOutput.ReadToEnd();
+        build.WaitForExit();
+        if (build.ExitCode != 0)
+        {
+            Console.Error.WriteLine($"the desktop host did not build:\n{log}");
+            return null;
+        }
+        return Directory.EnumerateFiles(Path.Combine(root, "src", "Vroom.Desktop", "bin", "Release"), "Vroom.Desktop.dll", SearchOption.AllDirectories)
+            .OrderByDescending(File.GetLastWriteTimeUtc).First();
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(System.Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vroom.sln"))) return dir.FullName;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vroom.sln"))) return dir.FullName;
+        throw new InvalidOperationException("run the benchmark inside the repository");
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        var x = text.Split('x');
+        return (int.Parse(x[0], CultureInfo.InvariantCulture), int.Parse(x[1], CultureInfo.InvariantCulture));
+    }
+
+    private static string Tail(string output) => string.Join('\n', output.Split('\n').TakeLast(15));
+}
+
+/// <summary>An Xvfb screen of its own, large enough for 1080p, stopped on dispose.</summary>
+internal sealed class VirtualScreen : IDisposable
+{
+    private readonly Process _xvfb;
+
+    private VirtualScreen(Process xvfb, string name)
+    {
+        _xvfb = xvfb;
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    public static VirtualScreen Start()
+    {
+        var d = 140;
+        while (File.Exists($"/tmp/.X{d}-lock") || File.Exists($"/tmp/.X11-unix/X{d}")) d++;
+        var xvfb = Process.Start(new ProcessStartInfo("Xvfb", [$":{d}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp"])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        }) ?? throw new InvalidOperationException("Xvfb did not start (apt-get install xvfb libgl1-mesa-dri)");
+        for (var i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{d}"); i++) Thread.Sleep(100);
+        return new VirtualScreen(xvfb, $":{d}");
+    }
+
+    public void Dispose()
+    {
+        if (!_xvfb.HasExited) _xvfb.Kill();
+        _xvfb.WaitForExit();
+        _xvfb.Dispose();
+    }
+}
