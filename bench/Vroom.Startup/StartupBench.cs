@@ -92,7 +92,7 @@ internal static class StartupBench
         Console.WriteLine("|---|---|---|---|");
         Row("first frame (s)", Median(games.Select(g => g["first-frame"])), bareFirst);
         Row("logo on screen (s)", Median(games.Select(g => g["logo"])), bareFirst);
-        Row("main screen's art ready (s)", Median(games.Select(g => g["main-art-ready"])), bareFirst);
+        Row("main screen's art ready (s)", Median(games.Select(g => g["art:screens"])), bareFirst);
         Row("main screen shown complete (s)", Median(games.Select(g => g["main-screen"])), bareFirst);
         Row("CPU until then (s)", Median(games.Select(g => (double?)g.CpuSeconds)), bareCpu);
         Row("peak RSS until then (MiB)", Median(games.Select(g => (double?)g.PeakRssMiB)), bareRss, "F0");

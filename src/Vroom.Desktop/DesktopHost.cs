@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vroom.Desktop.Art;
 using Vroom.Desktop.Audio;
 using Vroom.Desktop.Input;
 using Vroom.Desktop.Platform;
@@ -25,9 +26,16 @@ internal sealed class DesktopHost
             Console.Error.WriteLine($"[error] No display to open the window on: {reason}");
             return 1;
         }
+        // Both run while the window opens: the first pictures are then quick to draw.
+        _ = Task.Run(SvgRasterizer.WarmUp);
+        var sprites = new SpriteLibrary();
+        var assets = Resources.FindAssetsRoot();
+        var catalogLog = new GameLog();
+        var catalog = Task.Run(() => ArtCatalog.LoadFolder(sprites, Path.Combine(assets, "sprites"), catalogLog));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
+        Moments.Report("window");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("[error] No window could be opened (is there a display?)");
@@ -35,7 +43,7 @@ internal sealed class DesktopHost
         }
         try
         {
-            return RunInWindow();
+            return RunInWindow(sprites, catalog, catalogLog);
         }
         catch (Exception e)
         {
@@ -48,7 +56,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunInWindow()
+    private int RunInWindow(SpriteLibrary sprites, Task catalog, GameLog catalogLog)
     {
         Raylib.SetWindowMinSize(320, 180);
         // Leaving is the game's own business (it asks first); a stray Escape must not close it.
@@ -66,6 +74,7 @@ internal sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         using var audio = RaylibAudioDevice.Open(world.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Moments.Report("audio");
         world.Audio.Device = audio;
         using var textures = new SpriteTextures(world.Log, PixelsPerUserUnit(world.Screen.Height));
         using var renderer = new RaylibRenderer(textures, world.Screen);
@@ -75,9 +84,15 @@ internal sealed class DesktopHost
         if (hookProblem is not null) world.Log.Message($"Pointer: reading the button once a frame ({hookProblem})");
         var pointer = new PointerAdapter(hooked: hookProblem is null);
 
-        ArtCatalog.LoadFolder(world.Resources.Sprites, Path.Combine(world.Resources.AssetsRoot, "sprites"), world.Log);
-        textures.Rasterize(world.Resources.Sprites.All);
+        catalog.Wait();
+        foreach (var entry in catalogLog.Entries) world.Log.Warning(entry.Text);
+        world.Resources.Sprites = sprites;
+        // Textures are made as the game prepares each screen and level, and let go when it leaves them.
+        Moments.Report("catalog");
+        world.Art.Host = textures;
+        if (Moments.Enabled) world.Art.Ready += set => Moments.Report("art:" + set.Name);
         StartGame(world);
+        Moments.Report("scene");
 
         var frames = 0;
         var captured = false;

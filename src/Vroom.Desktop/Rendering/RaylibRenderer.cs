@@ -54,6 +54,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (sprite.IsEmpty) return;
         var texture = TextureOf(sprite, out var ready);
         if (!ready) return;
+        var drawn = MathF.Max(MathF.Abs(draw.Scale.X), MathF.Abs(draw.Scale.Y));
+        if (drawn * _textures.PixelsPerUserUnit > texture.PixelsPerUnit) _textures.DrawnAt(sprite, drawn);
         var width = sprite.Size.X * draw.Scale.X * (draw.FlipX ? -1 : 1);
         var height = sprite.Size.Y * draw.Scale.Y * (draw.FlipY ? -1 : 1);
         var (sin, cos) = MathF.SinCos(draw.RotationDegrees * MathX.Deg2Rad);
@@ -153,7 +155,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         if (sprite.Source is null) return Flat;
         ready = false;
-        Missing++;
+        if (!SpriteTextures.HasFailed(sprite)) Missing++;
         return Flat;
     }
 

@@ -8,22 +8,43 @@ using Vroom.Engine.Art;
 namespace Vroom.Desktop.Rendering;
 
 /// <summary>
-/// Rasterizes sprites on worker threads and uploads them on the main thread, where the
-/// graphics context lives. Each sprite's texture is kept in <see cref="SpriteAsset.HostTexture"/>;
-/// until it arrives the sprite is not drawn. A new density redraws every sprite, and the old
-/// textures stay on screen until their replacements are uploaded.
+/// Makes sprite textures when the game prepares a screen or first draws a sprite: rasterized on
+/// worker threads (what is on screen first, then in the order asked), uploaded on the main
+/// thread in strips that fit the frame's upload budget, and unloaded once nothing holds a
+/// sprite and it has not been drawn for a while. A new density redraws the live sprites,
+/// visible ones first, and the old textures stay on screen until their replacements are in.
 /// </summary>
-internal sealed class SpriteTextures : IDisposable
+internal sealed class SpriteTextures : ISpriteHost, IDisposable
 {
-    // Uploading stops for the frame after this long, so a big batch never stalls the window.
-    private const double UploadBudgetSeconds = 0.008;
+    // Uploading for a frame stops before a strip would run past this.
+    private const double UploadBudgetSeconds = 0.004;
+    private const int MinStripRows = 8;
+
+    // Sprites drawn this much larger than their texture are redrawn; never beyond twice the screen's density.
+    private const float Enlarge = 1.3f;
+    private const float LargestScale = 2f;
+
+    // An unheld texture goes once it has not been drawn for this many frames.
+    private const int ReleaseAfterFrames = 60;
+    private const int SweepEveryFrames = 30;
+
+    private const long Urgent = long.MinValue / 2;
 
     private readonly GameLog _log;
-    private readonly Dictionary<SpriteAsset, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly ConcurrentQueue<Result> _finished = new();
-    private readonly List<SpriteAsset> _requested = new();
     private readonly Action<string> _warn;
-    private int _generation;
+    private readonly Dictionary<SpriteAsset, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly PriorityQueue<Job, long> _jobs = new();
+    private readonly ConcurrentQueue<Done> _finished = new();
+    private readonly List<Entry> _sweep = new();
+    private readonly Lock _gate = new();
+    private readonly int _maxWorkers = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
+    private int _workers;
+    private long _sequence;
+    private int _frame;
+    private volatile bool _disposed;
+    private Strips? _uploading;
+    // Measured as it goes; the first guess is a slow card.
+    private double _secondsPerByte = 2e-9;
 
     public SpriteTextures(GameLog log, float pixelsPerUserUnit)
     {
@@ -35,120 +56,324 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>The density new rasterizing uses, in pixels per SVG user unit.</summary>
     public float PixelsPerUserUnit { get; private set; }
 
-    /// <summary>Starts rasterizing these sprites (those with art that are not known yet).</summary>
-    public void Rasterize(IEnumerable<SpriteAsset> sprites)
+    /// <summary>Textures on the card now (for the benchmark and the log).</summary>
+    public int TextureCount { get; private set; }
+
+    /// <summary>Nothing is waiting to be rasterized or uploaded.</summary>
+    public bool Idle => _uploading is null && _finished.IsEmpty && QueuedJobs == 0;
+
+    private int QueuedJobs
     {
-        foreach (var sprite in sprites) Request(sprite);
-        StartRequested();
+        get { lock (_gate) return _jobs.Count + _workers; }
     }
 
-    /// <summary>The sprite's texture; null while it is being made or when it has none.</summary>
+    public void Prepare(SpriteAsset sprite, float scale)
+    {
+        if (EntryOf(sprite) is not { } entry) return;
+        entry.Held = true;
+        entry.LastDrawn = _frame;
+        if (scale > entry.Scale * 1.01f)
+        {
+            var wasQueued = entry.Queued || entry.Texture is not null;
+            entry.Scale = Math.Min(scale, LargestScale);
+            if (wasQueued) Rerasterize(entry, urgent: false);
+        }
+        if (entry.Texture is null && !entry.Queued) Queue(entry, urgent: false);
+    }
+
+    /// <summary>
+    /// The renderer saw the sprite drawn at this scale; one drawn much larger than its texture
+    /// was made for is redrawn at that size (the old texture meanwhile stays).
+    /// </summary>
+    public void DrawnAt(SpriteAsset sprite, float scale)
+    {
+        if (sprite.HostTexture is not Entry entry || !(scale > entry.Scale * Enlarge)) return;
+        entry.Scale = Math.Min(scale, LargestScale);
+        Rerasterize(entry, urgent: true);
+    }
+
+    public void Release(SpriteAsset sprite)
+    {
+        if (sprite.HostTexture is Entry entry) entry.Held = false;
+    }
+
+    public bool IsReady(SpriteAsset sprite) =>
+        sprite.Source is null || sprite.IsEmpty || sprite.HostTexture is Entry { Texture: not null } or Entry { Failed: true };
+
+    /// <summary>The sprite's texture for drawing it this frame; null while it is being made or when it has none.</summary>
     public SpriteTexture? Get(SpriteAsset sprite)
     {
-        if (sprite.HostTexture is SpriteTexture ready) return ready;
-        Request(sprite);
+        if (sprite.HostTexture is Entry entry)
+        {
+            entry.LastDrawn = _frame;
+            return entry.Texture;
+        }
+        // Drawn without being prepared: made at once, ahead of everything else.
+        if (EntryOf(sprite) is { } made)
+        {
+            made.Scale = 1f;
+            Queue(made, urgent: true);
+        }
         return null;
     }
 
-    /// <summary>Redraws every known sprite at a new density.</summary>
+    /// <summary>True when the sprite's art could not be made (it is not drawn, and not waited for).</summary>
+    public static bool HasFailed(SpriteAsset sprite) => sprite.HostTexture is Entry { Failed: true };
+
+    /// <summary>Redraws the live sprites at a new density: those on screen first.</summary>
     public void Redraw(float pixelsPerUserUnit)
     {
         PixelsPerUserUnit = pixelsPerUserUnit;
-        _generation++;
-        foreach (var (sprite, entry) in _entries)
+        foreach (var entry in _entries.Values)
         {
             if (entry.Failed) continue;
-            entry.Generation = _generation;
-            _requested.Add(sprite);
+            var visible = _frame - entry.LastDrawn <= 1;
+            if (!entry.Held && !visible) continue; // on its way out
+            Rerasterize(entry, urgent: visible);
         }
-        StartRequested();
     }
 
-    /// <summary>Main thread, once a frame: starts what was asked for and uploads what is done.</summary>
+    /// <summary>Asks for a new texture; any older job for the sprite is dropped when its turn comes.</summary>
+    private void Rerasterize(Entry entry, bool urgent)
+    {
+        entry.Version++;
+        Queue(entry, urgent);
+    }
+
+    /// <summary>Main thread, once a frame before drawing: uploads what is done, within the budget, and lets unused textures go.</summary>
     public void Update()
     {
-        StartRequested();
-        var start = Stopwatch.GetTimestamp();
-        while (_finished.TryDequeue(out var result))
-        {
-            Upload(result);
-            if (Stopwatch.GetElapsedTime(start).TotalSeconds > UploadBudgetSeconds) break;
-        }
+        _frame++;
+        UploadWithinBudget();
+        if (_frame % SweepEveryFrames == 0) Sweep();
     }
 
     public void Dispose()
     {
+        _disposed = true;
+        _uploading?.Abandon();
+        _uploading = null;
+        while (_finished.TryDequeue(out var done)) done.Raster?.Dispose();
         foreach (var (sprite, entry) in _entries)
         {
-            if (entry.Texture is { } t) Raylib.UnloadTexture(t.Texture);
-            entry.Texture = null;
+            Unload(entry);
             sprite.HostTexture = null;
         }
         _entries.Clear();
     }
 
-    private void Request(SpriteAsset sprite)
+    private Entry? EntryOf(SpriteAsset sprite)
     {
-        if (sprite.IsEmpty || sprite.Source is null || _entries.ContainsKey(sprite)) return;
-        _entries.Add(sprite, new Entry { Generation = _generation });
-        _requested.Add(sprite);
+        if (sprite.HostTexture is Entry known) return known;
+        if (sprite.IsEmpty || sprite.Source is null) return null;
+        var entry = new Entry(sprite) { LastDrawn = _frame };
+        _entries.Add(sprite, entry);
+        sprite.HostTexture = entry;
+        return entry;
     }
 
-    private void StartRequested()
+    private void Queue(Entry entry, bool urgent)
     {
-        if (_requested.Count == 0) return;
-        var batch = _requested.ToArray();
-        _requested.Clear();
-        Start(batch, PixelsPerUserUnit, _generation);
+        entry.Queued = true;
+        var job = new Job(entry, entry.Version, PixelsPerUserUnit * entry.Scale);
+        lock (_gate)
+        {
+            _jobs.Enqueue(job, (urgent ? Urgent : 0) + _sequence++);
+            if (_workers >= _maxWorkers) return;
+            _workers++;
+        }
+        Task.Run(Work);
     }
 
-    // Kept apart from StartRequested so that its closure is only made when there is work.
-    private void Start(SpriteAsset[] batch, float density, int generation) =>
-        Task.Run(() => Parallel.ForEach(batch, sprite => _finished.Enqueue(Make(sprite, density, generation))));
-
-    private Result Make(SpriteAsset sprite, float density, int generation)
+    private void Work()
     {
+        while (!_disposed)
+        {
+            Job job;
+            lock (_gate)
+            {
+                if (!_jobs.TryDequeue(out job, out _))
+                {
+                    _workers--;
+                    return;
+                }
+            }
+            // Superseded by a redraw, or let go, before its turn came.
+            if (job.Version != job.Entry.Version || job.Entry.Removed) continue;
+            _finished.Enqueue(new Done(job, Make(job)));
+        }
+        lock (_gate) _workers--;
+    }
+
+    private NativeRaster? Make(Job job)
+    {
+        var sprite = job.Entry.Sprite;
         try
         {
             var source = sprite.Source!;
-            var job = new RasterJob(sprite.Key, source.Svg, new SvgRect(source.X, source.Y, source.Width, source.Height), density);
-            var image = SvgRasterizer.Rasterize(job, _warn);
-            if (!image.IsEmpty)
-            {
-                if (sprite.SilhouetteOf is not null) image = Silhouette.Make(image);
-                TextureUpload.Premultiply(image.Rgba);
-            }
-            return new Result(sprite, image, generation);
+            var raster = SvgRasterizer.RasterizePremultiplied(
+                new RasterJob(sprite.Key, source.Svg, new SvgRect(source.X, source.Y, source.Width, source.Height), job.Density), _warn);
+            if (raster is not null && sprite.SilhouetteOf is not null) raster.MakeSilhouette();
+            return raster;
         }
         catch (Exception e)
         {
             _log.Warning($"Sprite {sprite.Key} couldn't be rasterized: {e.Message}");
-            return new Result(sprite, RasterImage.Empty, generation);
+            return null;
         }
     }
 
-    private void Upload(Result result)
+    private void UploadWithinBudget()
     {
-        var sprite = result.Sprite;
-        if (!_entries.TryGetValue(sprite, out var entry) || result.Generation != entry.Generation) return;
-        if (result.Image.IsEmpty)
+        var start = Stopwatch.GetTimestamp();
+        var uploaded = false;
+        while (true)
         {
-            entry.Failed = entry.Texture is null;
-            return;
+            if (_uploading is null && !TryBeginNext()) return;
+            var strips = _uploading!;
+            if (!strips.StillWanted)
+            {
+                strips.Abandon();
+                _uploading = null;
+                continue;
+            }
+            var left = UploadBudgetSeconds - Stopwatch.GetElapsedTime(start).TotalSeconds;
+            var rows = (int)Math.Min(strips.RowsLeft, left / (_secondsPerByte * strips.RowBytes));
+            if (rows < MinStripRows && rows < strips.RowsLeft)
+            {
+                // Over budget: wait for the next frame, unless nothing at all went up in this one.
+                if (uploaded) return;
+                rows = Math.Min(MinStripRows, strips.RowsLeft);
+            }
+            var t0 = Stopwatch.GetTimestamp();
+            strips.Upload(rows);
+            var seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            _secondsPerByte = 0.7 * _secondsPerByte + 0.3 * (seconds / ((double)rows * strips.RowBytes));
+            uploaded = true;
+            if (strips.RowsLeft == 0)
+            {
+                Finish(strips);
+                _uploading = null;
+            }
         }
-        var source = sprite.Source!;
-        var texture = TextureUpload.Upload(result.Image, source.X, source.Y, source.Width, source.Height);
-        if (entry.Texture is { } old) Raylib.UnloadTexture(old.Texture);
-        entry.Texture = texture;
-        sprite.HostTexture = texture;
     }
 
-    private sealed class Entry
+    private bool TryBeginNext()
     {
-        public SpriteTexture? Texture;
-        public int Generation;
-        public bool Failed;
+        while (_finished.TryDequeue(out var done))
+        {
+            var entry = done.Job.Entry;
+            if (entry.Removed || done.Job.Version != entry.Version)
+            {
+                done.Raster?.Dispose();
+                continue;
+            }
+            if (done.Raster is null)
+            {
+                entry.Queued = false;
+                entry.Failed = entry.Texture is null;
+                continue;
+            }
+            _uploading = new Strips(done.Job, done.Raster);
+            return true;
+        }
+        return false;
     }
 
-    private readonly record struct Result(SpriteAsset Sprite, RasterImage Image, int Generation);
+    private void Finish(Strips strips)
+    {
+        var entry = strips.Job.Entry;
+        var raster = strips.Raster;
+        var source = entry.Sprite.Source!;
+        var texture = new SpriteTexture(strips.Texture,
+            (raster.OriginX - source.X) / source.Width,
+            (raster.OriginY - source.Y) / source.Height,
+            (raster.OriginX + raster.WidthInUnits - source.X) / source.Width,
+            (raster.OriginY + raster.HeightInUnits - source.Y) / source.Height,
+            raster.PixelsPerUnit);
+        raster.Dispose();
+        Unload(entry);
+        entry.Texture = texture;
+        entry.Queued = false;
+        entry.LastDrawn = Math.Max(entry.LastDrawn, _frame);
+        TextureCount++;
+    }
+
+    /// <summary>Lets go of textures that no set holds and that have not been drawn for a while.</summary>
+    private void Sweep()
+    {
+        foreach (var entry in _entries.Values)
+            if (!entry.Held && !entry.Queued && _frame - entry.LastDrawn > ReleaseAfterFrames) _sweep.Add(entry);
+        foreach (var entry in _sweep)
+        {
+            Unload(entry);
+            entry.Removed = true;
+            entry.Sprite.HostTexture = null;
+            _entries.Remove(entry.Sprite);
+        }
+        _sweep.Clear();
+    }
+
+    private void Unload(Entry entry)
+    {
+        if (entry.Texture is not { } old) return;
+        Raylib.UnloadTexture(old.Texture);
+        entry.Texture = null;
+        TextureCount--;
+    }
+
+    /// <summary>What the host knows of one sprite; kept in <see cref="SpriteAsset.HostTexture"/>.</summary>
+    private sealed class Entry(SpriteAsset sprite)
+    {
+        public readonly SpriteAsset Sprite = sprite;
+        public SpriteTexture? Texture;
+        public volatile int Version;
+        // The size it is made for, as a share of the screen's density.
+        public float Scale = 1f / 8;
+        public int LastDrawn;
+        public bool Held;
+        public bool Queued;
+        public bool Failed;
+        public volatile bool Removed;
+    }
+
+    private readonly record struct Job(Entry Entry, int Version, float Density);
+
+    private readonly record struct Done(Job Job, NativeRaster? Raster);
+
+    /// <summary>One picture going up to the card a few rows at a time.</summary>
+    private sealed unsafe class Strips
+    {
+        private int _row;
+
+        public Strips(Job job, NativeRaster raster)
+        {
+            Job = job;
+            Raster = raster;
+            var id = Rlgl.LoadTexture(null, raster.Width, raster.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Texture = new Texture2D { Id = id, Width = raster.Width, Height = raster.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // Drawn near 1:1, at the density they were rasterized for: no mipmaps needed.
+            Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
+        }
+
+        public Job Job { get; }
+        public NativeRaster Raster { get; }
+        public Texture2D Texture { get; }
+        public int RowBytes => Raster.RowBytes;
+        public int RowsLeft => Raster.Height - _row;
+        public bool StillWanted => !Job.Entry.Removed && Job.Version == Job.Entry.Version;
+
+        public void Upload(int rows)
+        {
+            Raylib.UpdateTextureRec(Texture, new Rectangle(0, _row, Raster.Width, rows), Raster.Pixels + (long)_row * RowBytes);
+            _row += rows;
+        }
+
+        public void Abandon()
+        {
+            Raylib.UnloadTexture(Texture);
+            Raster.Dispose();
+        }
+    }
 }

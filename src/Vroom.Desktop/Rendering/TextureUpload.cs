@@ -1,24 +1,10 @@
 using Raylib_cs;
-using Vroom.Desktop.Art;
 
 namespace Vroom.Desktop.Rendering;
 
-/// <summary>Moves pixels to the graphics card with mipmaps and smooth filtering.</summary>
+/// <summary>Moves small generated pictures to the graphics card with smooth filtering.</summary>
 internal static class TextureUpload
 {
-    /// <summary>Straight alpha to premultiplied, in place, so filtering and mipmaps never darken the rims.</summary>
-    public static void Premultiply(byte[] rgba)
-    {
-        for (var i = 0; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            if (a == 255) continue;
-            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
-            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-        }
-    }
-
     /// <summary>Uploads premultiplied RGBA rows (top row first).</summary>
     public static unsafe Texture2D Upload(byte[] rgba, int width, int height)
     {
@@ -35,21 +21,9 @@ internal static class TextureUpload
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
-    }
-
-    public static SpriteTexture Upload(RasterImage image, float sourceX, float sourceY, float sourceWidth, float sourceHeight)
-    {
-        var texture = Upload(image.Rgba, image.Width, image.Height);
-        return new SpriteTexture(texture,
-            (image.OriginX - sourceX) / sourceWidth,
-            (image.OriginY - sourceY) / sourceHeight,
-            (image.OriginX + image.WidthInUnits - sourceX) / sourceWidth,
-            (image.OriginY + image.HeightInUnits - sourceY) / sourceHeight,
-            image.PixelsPerUnit);
     }
 
     /// <summary>A white dot with a soft edge, for particles that have no sprite.</summary>

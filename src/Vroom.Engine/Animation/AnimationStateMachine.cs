@@ -48,6 +48,16 @@ public sealed class AnimationStateMachine
     /// <summary>Leaves whatever state is playing for <paramref name="to"/>; checked before the playing state's own transitions.</summary>
     public AnimationStateMachine TransitionFromAny(string to, params TransitionCondition[] when) => AddTransition(null, to, when);
 
+    /// <summary>The clips of its states.</summary>
+    internal IEnumerable<AnimationClip> Clips
+    {
+        get
+        {
+            foreach (var state in _states)
+                if (state.Clip is not null) yield return state.Clip;
+        }
+    }
+
     internal StateMachineLayout Layout(GameLog log)
     {
         if (_layout is null || _layoutVersion != Version)

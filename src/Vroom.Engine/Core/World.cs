@@ -30,6 +30,7 @@ public sealed class World
         Particles = new ParticleSystem(this);
         Scenes = new SceneRegistry(this);
         Resources = new Resources(this);
+        Art = new SpritePreparation(this);
         Cloner = new Cloner(this);
         App = app ?? new HeadlessApp();
     }
@@ -47,6 +48,9 @@ public sealed class World
     public ParticleSystem Particles { get; }
     public SceneRegistry Scenes { get; }
     public Resources Resources { get; }
+
+    /// <summary>Prepares the art of what is about to be shown and lets it go when it is left.</summary>
+    public SpritePreparation Art { get; }
     public MainThreadQueue MainThread { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public IAppServices App { get; set; }
@@ -79,6 +83,7 @@ public sealed class World
         Lifecycle.RunDestroys();
         Audio.RunFrame();
         Scenes.RunPendingLoad();
+        Art.RunFrame();
     }
 
     /// <summary>Tells every pause handler that the application was paused or resumed.</summary>

@@ -8,6 +8,9 @@ public class Fade : Component, IOverlayDrawer
     public SpriteAsset? FadeTexture;
     public float FadeSpeed = 0.8f;
     public SceneObject? RaycastBlock;
+
+    /// <summary>The longest the covered screen waits for what comes next to be ready.</summary>
+    public const float MaxCoveredWait = 5f;
     private int _drawDepth = -1000;
     private float _alfa = 1f;
     private int _fadeDirection = -1;
@@ -21,7 +24,13 @@ public class Fade : Component, IOverlayDrawer
     /// The fade routine, to run on the caller's object: cover, <paramref name="action"/>, uncover,
     /// <paramref name="onDone"/>. Pointer input is shielded throughout.
     /// </summary>
-    public IEnumerator<Wait> BeginFade(Action action, Action? onDone = null)
+    public IEnumerator<Wait> BeginFade(Action action, Action? onDone = null) => BeginFade(action, onDone, null);
+
+    /// <summary>
+    /// As above; once the screen is covered it also waits (covered) until <paramref name="readyToShow"/>
+    /// holds, such as the art of what comes next, but never longer than <see cref="MaxCoveredWait"/>.
+    /// </summary>
+    public IEnumerator<Wait> BeginFade(Action action, Action? onDone, Func<bool>? readyToShow)
     {
         var finished = false;
         SetShield(true);
@@ -30,6 +39,17 @@ public class Fade : Component, IOverlayDrawer
         try
         {
             yield return Wait.Seconds(HalfDuration());
+            var waited = 0f;
+            while (readyToShow is not null && !readyToShow())
+            {
+                if (waited >= MaxCoveredWait)
+                {
+                    World.Log.Warning($"Fade on '{Name}': what comes next was not ready after {MaxCoveredWait} s; showing it anyway");
+                    break;
+                }
+                waited += World.Time.Delta;
+                yield return Wait.Frame;
+            }
             Run(action);
             _fadeDirection = -1;
             yield return Wait.Seconds(HalfDuration());

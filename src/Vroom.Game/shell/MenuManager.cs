@@ -20,8 +20,17 @@ public class MenuManager : Component
     public Fade? Fade;
     private MenuManagerItem? _currentScene;
 
+    /// <summary>The art folders the logo screen prepares ahead of the game scene (<see cref="ScreensArtName"/>).</summary>
+    public static readonly string[] ScreensArtFolders = ["shell", "ui", "celebration"];
+    public const string ScreensArtName = "screens";
+
+    // The menu's own screens stay prepared; a level's art is held only while it is entered.
+    private ArtSet? _screensArt;
+    private ArtSet? _levelArt;
+
     protected override void OnStart()
     {
+        HoldScreensArt();
         PlayBackground("StartSceneBackground");
         ShowMainSceneButtons();
         RunPlatformStart();
@@ -39,7 +48,10 @@ public class MenuManager : Component
         if (index >= 0 && index < Items.Count && Items[index]?.Scene is not null)
         {
             _currentScene = Items[index];
-            RunFade(ShowCurrentLevel);
+            // Prepared from the click on, while the fade covers the screen.
+            _levelArt?.Release();
+            var art = _levelArt = World.Art.Prepare(_currentScene.Scene!);
+            RunFade(ShowCurrentLevel, () => art.IsReady || art.IsReleased);
             return;
         }
         World.Log.Warning(string.Format("Scene with index {0} does not exist", index));
@@ -74,6 +86,7 @@ public class MenuManager : Component
         PlayBackground("ChooseGameBackground");
         BalloonManager?.SceneObject.SetActive(false);
         _currentScene?.Scene?.SetActive(false);
+        ReleaseLevelArt();
         ReturnButton?.SetActive(false);
         ChoiceMenu?.SetActive(true);
     }
@@ -84,6 +97,7 @@ public class MenuManager : Component
         GameManager.Instance.StopRepeatSound();
         ReturnButton?.SetActive(false);
         _currentScene?.Scene?.SetActive(false);
+        ReleaseLevelArt();
         ChoiceMenu?.SetActive(true);
         // The level's reset lifts the block; this covers a level root without a manager.
         GameManager.UnblockInput();
@@ -113,8 +127,25 @@ public class MenuManager : Component
         for (var i = 0; i < MainSceneButtons.Length; i++) MainSceneButtons[i]?.StartAnimate();
     }
 
+    // The shell's folders, prepared by the logo screen, stay held too: they are what every screen shows.
+    private void HoldScreensArt() =>
+        _screensArt = World.Art.Prepare("menu", [SceneObject, MainScene, ChoiceMenu, ReturnButton, BalloonManager?.SceneObject]);
+
+    private void ReleaseLevelArt()
+    {
+        _levelArt?.Release();
+        _levelArt = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        ReleaseLevelArt();
+        _screensArt?.Release();
+        _screensArt = null;
+    }
+
     /// <summary>Runs the change behind the fade; without a usable fade it runs at once, so nothing is left blocked.</summary>
-    private void RunFade(Action action)
+    private void RunFade(Action action, Func<bool>? readyToShow = null)
     {
         if (Fade is null || Fade.IsDestroyed)
         {
@@ -128,7 +159,7 @@ public class MenuManager : Component
             action();
             return;
         }
-        StartRoutine(Fade.BeginFade(action));
+        StartRoutine(Fade.BeginFade(action, null, readyToShow));
     }
 
     private static void PlayBackground(string soundName) => GameManager.Instance.PlayBackgroundSound(soundName);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vroom.Engine;
+using Vroom.Game.shell;
 using Vroom.Game.platform_services.ads;
 using Vroom.Game.platform_services.extra;
 
@@ -22,6 +23,7 @@ public class QuibPreloader : Component
     public QuibPreloaderCanvas mc_canvasLand = new();
 
     private static QuibPreloader? _running;
+    private ArtSet? _logoArt;
 
     /// <summary>The running preloader of this world, the target of the start-up callback.</summary>
     public static QuibPreloader? mc_this => GameThread.IsLive(_running) ? _running : null;
@@ -49,7 +51,23 @@ public class QuibPreloader : Component
         var portrait = World.Screen.Orientation == ScreenOrientation.Portrait;
         mc_canvasPort.SetActive(portrait);
         mc_canvasLand.SetActive(!portrait);
-        StartRoutine(IEShowLogo(portrait ? mc_canvasPort : mc_canvasLand));
+        var canvas = portrait ? mc_canvasPort : mc_canvasLand;
+        PrepareArt(canvas);
+        StartRoutine(IEShowLogo(canvas));
+    }
+
+    /// <summary>The logo's own art first; then, while the logo shows, the art of the game's screens.</summary>
+    private void PrepareArt(QuibPreloaderCanvas canvas)
+    {
+        if (canvas.mh_obj is not null) _logoArt = World.Art.Prepare(canvas.mh_obj, "logo");
+        if (!World.Art.IsHeld(MenuManager.ScreensArtName))
+            World.Art.PrepareFolders(MenuManager.ScreensArtName, MenuManager.ScreensArtFolders);
+    }
+
+    protected override void OnDestroy()
+    {
+        _logoArt?.Release();
+        _logoArt = null;
     }
 
     /// <summary>The logo routine; its steps are not clamped, so the last alpha may overshoot a little.</summary>
