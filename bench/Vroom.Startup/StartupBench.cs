@@ -3,6 +3,7 @@ using System.Globalization;
 using Vroom.Engine;
 using Vroom.Game;
 using Vroom.Game.autoplay;
+using Vroom.Game.levels;
 using Vroom.Game.shell;
 
 namespace Vroom.Startup;
@@ -133,8 +134,8 @@ internal static class StartupBench
             host.World.Resources.Sprites = art;
             VroomGame.Register(host.World);
             host.World.Scenes.LoadNow(0);
-            var player = ScriptedPlayer.Start(host.World, LevelScripts.All);
-            host.RunUntil(() => player.IsFinished, 30f + ScriptedPlayer.LevelTimeLimit * LevelScripts.All.Count);
+            var player = ScriptedPlayer.Start(host.World, LevelList.InBadgeOrder);
+            host.RunUntil(() => player.IsFinished, 30f + ScriptedPlayer.LevelTimeLimit * LevelList.InBadgeOrder.Count);
             var seconds = clock.Elapsed.TotalSeconds;
             if (!player.Succeeded)
             {
