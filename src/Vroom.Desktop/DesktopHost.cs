@@ -65,6 +65,7 @@ internal sealed class DesktopHost
 
         var world = new World(seed: Environment.TickCount);
         world.Log.Sink = ConsoleLogSink.Write;
+        var icon = WindowIcon.Start(Path.Combine(world.Resources.AssetsRoot, "icon", "vroom.svg"), world.Log);
         var app = new DesktopApp(world.Log) { TargetFrameRate = 60, VSyncCount = 1 };
         world.App = app;
         world.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -107,6 +108,7 @@ internal sealed class DesktopHost
                 if (density.Update(world.Screen.Height, delta)) textures.Redraw(PixelsPerUserUnit(world.Screen.Height));
             }
             textures.Update();
+            icon.Poll();
             pointer.Poll(world.Pointer, world.Screen);
 
             Raylib.BeginDrawing();

@@ -6,7 +6,22 @@ namespace Vroom.Desktop;
 internal sealed record HostOptions
 {
     public const string Usage =
-        "usage: Vroom.Desktop [--windowed | --fullscreen] [--size WxH] [--frames N] [--screenshot FILE] [--autoplay [LEVEL]]";
+        "usage: Vroom.Desktop [--windowed | --fullscreen] [--size WxH] [--frames N] [--screenshot FILE] [--autoplay [LEVEL]] [--help] [--version]";
+
+    public const string Help =
+        Usage + "\n" +
+        "\n" +
+        "Vroom, a game about vehicles for small children.\n" +
+        "\n" +
+        "options:\n" +
+        "  --windowed           start in a window (the default, 1280x720, resizable)\n" +
+        "  --fullscreen         start full screen; F11 toggles at any time\n" +
+        "  --size WxH           the window's size in pixels, e.g. --size 1920x1080\n" +
+        "  --frames N           quit after N frames\n" +
+        "  --screenshot FILE    save the last frame as a PNG when the game quits\n" +
+        "  --autoplay [LEVEL]   the scripted player plays LEVEL (or every level) and exits\n" +
+        "  -h, --help           print this help and exit\n" +
+        "  --version            print the version and exit";
 
     private const int MinSide = 64;
     private const int MaxSide = 16384;
@@ -25,6 +40,7 @@ internal sealed record HostOptions
     public string? Autoplay { get; init; }
 
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
 
     /// <summary>Reads the arguments; on a bad one gives null and a one-line message that ends with the usage.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -70,6 +86,9 @@ internal sealed record HostOptions
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 default:
                     return Fail(out error, $"unknown option {arg}");

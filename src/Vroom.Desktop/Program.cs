@@ -1,4 +1,5 @@
 using Vroom.Desktop;
+using Vroom.Desktop.Platform;
 
 var options = HostOptions.Parse(args, out var error);
 if (options is null)
@@ -8,7 +9,12 @@ if (options is null)
 }
 if (options.ShowHelp)
 {
-    Console.WriteLine(HostOptions.Usage);
+    Console.WriteLine(HostOptions.Help);
+    return 0;
+}
+if (options.ShowVersion)
+{
+    Console.WriteLine(AppVersion.Line);
     return 0;
 }
 return new DesktopHost(options).Run();

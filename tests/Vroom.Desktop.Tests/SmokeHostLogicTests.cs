@@ -25,6 +25,35 @@ public class SmokeHostLogicTests
     }
 
     [Theory]
+    [InlineData("--help", true, false)]
+    [InlineData("-h --frames 5", true, false)]
+    [InlineData("--version", false, true)]
+    [InlineData("--size 800x600 --version", false, true)]
+    public void Help_and_version_are_asked_for_beside_other_options(string commandLine, bool help, bool version)
+    {
+        var options = HostOptions.Parse(Split(commandLine), out _);
+
+        Assert.NotNull(options);
+        Assert.Equal((help, version), (options.ShowHelp, options.ShowVersion));
+    }
+
+    [Fact]
+    public void The_help_names_every_option_and_starts_with_the_usage()
+    {
+        Assert.StartsWith(HostOptions.Usage + "\n", HostOptions.Help);
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--size", "--frames", "--screenshot", "--autoplay", "--help", "--version" })
+            Assert.Contains("  " + option, HostOptions.Help.Replace("-h, --help", "  --help"));
+    }
+
+    [Theory]
+    [InlineData("0.1.0+d0fbcfc1234567890abcdef", "Vroom 0.1.0 (d0fbcfc)")]
+    [InlineData("0.1.0", "Vroom 0.1.0")]
+    [InlineData("0.1.0+abc", "Vroom 0.1.0 (abc)")]
+    [InlineData(null, "Vroom (version unknown)")]
+    public void The_version_line_shortens_the_commit(string? informational, string expected) =>
+        Assert.Equal(expected, AppVersion.Describe(informational));
+
+    [Theory]
     [InlineData("--bogus")]
     [InlineData("windowed")]
     [InlineData("--size")]

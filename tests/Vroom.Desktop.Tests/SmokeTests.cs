@@ -131,6 +131,18 @@ public class SmokeTests
         Assert.StartsWith("[error] No display to open the window on: ", line);
     }
 
+    [Theory]
+    [InlineData("--help", "--screenshot FILE")]
+    [InlineData("--version", "Vroom 0.1.0")]
+    public void Help_and_version_print_and_exit_with_0(string option, string expected)
+    {
+        var run = DesktopProcess.Run([option], Limit);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains(expected, run.StandardOutput);
+        Assert.Equal("", run.StandardError);
+    }
+
     private static int DistinctColours(SKBitmap bitmap)
     {
         var colours = new HashSet<uint>();

@@ -1,0 +1,61 @@
+#!/usr/bin/env bash
+# Publishes the self-contained Linux build and starts it the way a family would run it: from the
+# published folder alone, with the SDK's dotnet off the path (and hidden altogether where the
+# machine allows a private mount). A native library or asset missing from the folder fails this.
+#   tools/publish-smoke.sh [FOLDER]     (default: out/publish/linux-x64)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+folder=${1:-out/publish/linux-x64}
+folder=$(mkdir -p "$folder" && cd "$folder" && pwd)
+
+dotnet publish src/Vroom.Desktop -c Release -r linux-x64 -o "$folder" -nologo -v quiet
+echo "published: $folder ($(du -sh "$folder" | cut -f1))"
+# Every asset, byte for byte, and the launcher entry with its icons.
+if ! diff -rq assets "$folder/assets" || ! diff -rq packaging/linux "$folder/linux"; then
+  echo "published build: FAILED: the published folder's assets differ from the repository's"
+  exit 1
+fi
+
+work=$(mktemp -d)
+xvfb_pid=
+cleanup() {
+  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+number=90
+while [ -e "/tmp/.X$number-lock" ] || [ -e "/tmp/.X11-unix/X$number" ]; do number=$((number + 1)); done
+Xvfb ":$number" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb_pid=$!
+for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X$number" ] && break; sleep 0.1; done
+
+# A clean environment: no dotnet on the path, no DOTNET_ROOT, a fresh home.
+mkdir -p "$work/home" "$work/empty"
+game=(env -i "DISPLAY=:$number" LIBGL_ALWAYS_SOFTWARE=1 "HOME=$work/home" PATH=/nonexistent
+      "$folder/Vroom.Desktop" --frames 90 --screenshot "$work/shot.png")
+sdk=$(dirname "$(readlink -f "$(command -v dotnet)")")
+hidden=no
+if unshare -m true 2>/dev/null; then hidden=yes; fi
+set +e
+if [ "$hidden" = yes ]; then
+  unshare -m sh -c 'mount --bind "$1" "$2" && shift 2 && exec "$@"' sh "$work/empty" "$sdk" "${game[@]}" >"$work/log" 2>&1
+else
+  "${game[@]}" >"$work/log" 2>&1
+fi
+status=$?
+set -e
+
+fail() {
+  echo "published build: FAILED: $1"
+  grep -E '^\[(error|warning)\]|Exception|Unable to load' "$work/log" | head -20 || true
+  exit 1
+}
+[ "$status" -eq 0 ] || fail "the executable exited with $status"
+grep -q '^\[error\]' "$work/log" && fail "it logged an error"
+# Missing files show up as warnings (a sprite, a clip or the icon not found, a library not loaded).
+grep -Eiq '^\[warning\].*(not found|could not|couldn.t|missing|unable to load|DllNotFound)' "$work/log" && fail "a file is missing from the published folder"
+[ -s "$work/shot.png" ] || fail "no screenshot was saved"
+# A drawn main screen compresses to hundreds of KB; a blank window to a few.
+[ "$(stat -c %s "$work/shot.png")" -gt 20000 ] || fail "the screenshot is (nearly) blank"
+echo "published build: ok (started without the SDK$([ "$hidden" = yes ] && echo ", $sdk hidden"))"
