@@ -66,6 +66,8 @@ internal sealed class DesktopHost
         var world = new World(seed: Environment.TickCount);
         world.Log.Sink = ConsoleLogSink.Write;
         var icon = WindowIcon.Start(Path.Combine(world.Resources.AssetsRoot, "icon", "vroom.svg"), world.Log);
+        // The game loads its clips with the game scene; by then they are decoded.
+        world.Resources.PreloadClips("sounds");
         var app = new DesktopApp(world.Log) { TargetFrameRate = 60, VSyncCount = 1 };
         world.App = app;
         world.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -97,6 +99,7 @@ internal sealed class DesktopHost
 
         var frames = 0;
         var captured = false;
+        var loadAllocations = new LoadAllocations();
         while (!Raylib.WindowShouldClose() && !app.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -112,7 +115,10 @@ internal sealed class DesktopHost
             pointer.Poll(world.Pointer, world.Screen);
 
             Raylib.BeginDrawing();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var sceneBefore = world.Scenes.CurrentIndex;
             world.Step(delta);
+            loadAllocations.Frame(sceneBefore, world.Scenes.CurrentIndex, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             frames++;
             var last = app.QuitRequested || (_options.Frames > 0 && frames >= _options.Frames);
             if (last && _options.ScreenshotPath is { } path)
@@ -134,6 +140,27 @@ internal sealed class DesktopHost
         }
         Moments.ReportPeakMemory();
         return Autoplay.ExitCode ?? 0;
+    }
+
+    /// <summary>With VROOM_MOMENTS: what the game thread allocates in the frame that loads the game scene, and at most in one frame of the two seconds after.</summary>
+    private sealed class LoadAllocations
+    {
+        private int _framesLeft = -1;
+        private long _largest;
+
+        public void Frame(int sceneBefore, int sceneAfter, long bytes)
+        {
+            if (!Moments.Enabled) return;
+            if (sceneAfter == 1 && sceneBefore != 1)
+            {
+                Moments.ReportValue("alloc-scene-load-mib", bytes / 1048576.0);
+                _framesLeft = 120;
+                return;
+            }
+            if (_framesLeft <= 0) return;
+            _largest = Math.Max(_largest, bytes);
+            if (--_framesLeft == 0) Moments.ReportValue("alloc-largest-frame-after-mib", _largest / 1048576.0);
+        }
     }
 
     private static void ReportMoments(World world, RaylibRenderer renderer, int frames)

@@ -109,7 +109,7 @@ internal sealed class VoiceMixer
     /// <summary>One clip being read out at the mixer's rate, with its gain ramping toward a target.</summary>
     private sealed class Playback
     {
-        private float[] _samples = [];
+        private short[] _samples = [];
         private int _channels = 1;
         private int _frames;
         private bool _loop;
@@ -191,10 +191,10 @@ internal sealed class VoiceMixer
 
         private float Frame(int frame)
         {
-            if (_channels == 1) return _samples[frame];
+            if (_channels == 1) return _samples[frame] * AudioClip.SampleToFloat;
             var sum = 0f;
             var first = frame * _channels;
-            for (var c = 0; c < _channels; c++) sum += _samples[first + c];
+            for (var c = 0; c < _channels; c++) sum += _samples[first + c] * AudioClip.SampleToFloat;
             return sum / _channels;
         }
     }

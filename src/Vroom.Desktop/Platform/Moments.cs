@@ -39,10 +39,13 @@ internal static class Moments
         return 0;
     }
 
-    public static void ReportPeakMemory()
+    public static void ReportPeakMemory() => ReportValue("peak-rss-mib", PeakResidentMiB());
+
+    /// <summary>A measured figure rather than a moment: "[moment] NAME VALUE".</summary>
+    public static void ReportValue(string name, double value)
     {
-        if (!Enabled) return;
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[moment] peak-rss-mib {PeakResidentMiB():F1}"));
+        if (!Enabled || !Reported.Add(name)) return;
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[moment] {name} {value:F2}"));
     }
 
     private static double SinceStart()

@@ -1,9 +1,15 @@
 namespace Vroom.Engine;
 
-/// <summary>PCM sound: mono or interleaved stereo samples in [-1, 1], shared by every source that plays it.</summary>
+/// <summary>
+/// PCM sound: mono or interleaved stereo 16-bit samples (half the memory of floats, and what the
+/// files hold), shared by every source that plays it.
+/// </summary>
 public sealed class AudioClip
 {
-    public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
+    /// <summary>A 16-bit sample times this is the sample in [-1, 1).</summary>
+    public const float SampleToFloat = 1f / 32768f;
+
+    public AudioClip(string name, short[] samples, int sampleRate, int channels = 1)
     {
         Name = name;
         Samples = samples;
@@ -12,9 +18,12 @@ public sealed class AudioClip
     }
 
     public string Name { get; }
-    public float[] Samples { get; }
+    public short[] Samples { get; }
     public int SampleRate { get; }
     public int Channels { get; }
+
+    /// <summary>Sample <paramref name="index"/> (interleaved) in [-1, 1).</summary>
+    public float SampleAt(int index) => Samples[index] * SampleToFloat;
 
     /// <summary>Sample frames (one sample per channel each).</summary>
     public int FrameCount => Samples.Length / Channels;

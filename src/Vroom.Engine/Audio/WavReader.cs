@@ -65,11 +65,11 @@ public static class WavReader
 
         var bytesPerSample = bits / 8;
         var frames = data.Length / (bytesPerSample * channels); // a trailing partial frame is dropped
-        var samples = new float[frames * channels];
+        var samples = new short[frames * channels];
         if (bits == 8)
-            for (var i = 0; i < samples.Length; i++) samples[i] = (data[i] - 128) / 128f;
+            for (var i = 0; i < samples.Length; i++) samples[i] = (short)((data[i] - 128) << 8);
         else
-            for (var i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data.Slice(i * 2)) / 32768f;
+            for (var i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data.Slice(i * 2));
 
         error = "";
         return new AudioClip(name, samples, (int)rate, channels);

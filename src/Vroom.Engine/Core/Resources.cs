@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Vroom.Engine;
 
 /// <summary>
@@ -9,6 +11,9 @@ public sealed class Resources
     private readonly World _world;
     private readonly Dictionary<string, Func<World, SceneObject>> _templates = new();
     private readonly Dictionary<string, AudioClip?> _clips = new();
+    private readonly ConcurrentDictionary<string, (AudioClip? Clip, string Error)> _decoded = new();
+    private HashSet<string> _decoding = new();
+    private Task _decoder = Task.CompletedTask;
 
     internal Resources(World world) => _world = world;
 
@@ -42,13 +47,57 @@ public sealed class Resources
         if (_clips.TryGetValue(path, out var cached)) return cached;
         var file = System.IO.Path.Combine(AssetsRoot, path + ".wav");
         AudioClip? clip = null;
-        if (File.Exists(file))
+        if (_decoding.Contains(path))
+        {
+            // Decoded ahead on another thread; only if it is not there yet does the game thread wait.
+            if (!_decoded.TryGetValue(path, out var done))
+            {
+                _decoder.Wait();
+                _decoded.TryGetValue(path, out done);
+            }
+            _decoded.TryRemove(path, out _);
+            clip = done.Clip;
+            if (clip is null) _world.Log.Warning($"Sound file \"{file}\" couldn't be read: {done.Error}");
+        }
+        else if (File.Exists(file))
         {
             clip = WavReader.TryRead(file, System.IO.Path.GetFileName(path), out var error);
             if (clip is null) _world.Log.Warning($"Sound file \"{file}\" couldn't be read: {error}");
         }
         _clips[path] = clip;
         return clip;
+    }
+
+    /// <summary>
+    /// Starts decoding every clip under the folder ("sounds") on a background thread, so that
+    /// <see cref="LoadClip"/> later finds them ready and the game thread neither decodes nor allocates.
+    /// </summary>
+    public void PreloadClips(string folder)
+    {
+        var root = System.IO.Path.Combine(AssetsRoot, folder);
+        if (!Directory.Exists(root)) return;
+        var files = Directory.GetFiles(root, "*.wav", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true });
+        var jobs = new List<(string Path, string File)>();
+        foreach (var file in files)
+        {
+            var relative = System.IO.Path.ChangeExtension(System.IO.Path.GetRelativePath(root, file), null).Replace('\\', '/');
+            var path = folder + "/" + relative.Replace(System.IO.Path.DirectorySeparatorChar, '/');
+            if (_clips.ContainsKey(path) || _decoding.Contains(path)) continue;
+            jobs.Add((path, file));
+        }
+        var decoding = new HashSet<string>(_decoding);
+        foreach (var (path, _) in jobs) decoding.Add(path);
+        var before = _decoder;
+        _decoder = Task.Factory.StartNew(() =>
+        {
+            before.Wait();
+            foreach (var (path, file) in jobs)
+            {
+                var clip = WavReader.TryRead(file, System.IO.Path.GetFileName(path), out var error);
+                _decoded[path] = (clip, error);
+            }
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        _decoding = decoding;
     }
 
     /// <summary>The assets folder next to the executable, else the repository's assets folder.</summary>

@@ -30,11 +30,11 @@ public class VoiceMixerTests
         var heard = Render(mixer, 2 * frames + RampFrames + 100, chunk: 367);
 
         var typicalStep = 0.0;
-        for (var i = 1; i < frames; i++) typicalStep += Math.Abs(clip.Samples[i] - clip.Samples[i - 1]);
+        for (var i = 1; i < frames; i++) typicalStep += Math.Abs(clip.SampleAt(i) - clip.SampleAt(i - 1));
         typicalStep /= frames - 1;
         for (var i = RampFrames; i < heard.Length; i++)
-            if (heard[i] != clip.Samples[i % frames])
-                Assert.Fail($"{file}: sample {i} is {heard[i]}, the clip has {clip.Samples[i % frames]} there");
+            if (heard[i] != clip.SampleAt(i % frames))
+                Assert.Fail($"{file}: sample {i} is {heard[i]}, the clip has {clip.SampleAt(i % frames)} there");
         foreach (var seam in new[] { frames, 2 * frames })
         {
             var jump = Math.Abs(heard[seam] - heard[seam - 1]);
@@ -69,7 +69,7 @@ public class VoiceMixerTests
         var heard = Render(mixer, Rate + 200, chunk: 128);
 
         AssertSmooth(heard[..(Rate - 10)], (0.6f + 0.4f) * GainStep);
-        Assert.Equal(-0.4f, heard[RampFrames + 5], 5);
+        Assert.Equal(-0.4f, heard[RampFrames + 5], 4);
         Assert.Equal(0f, heard[^1]);
         Assert.False(mixer.IsSounding(2));
     }
@@ -85,7 +85,7 @@ public class VoiceMixerTests
         var heard = Render(mixer, 2 * Rate, chunk: 500);
 
         AssertSmooth(heard[..(Rate - 400)], GainStep);
-        Assert.Equal(0.25f, heard[RampFrames + 1], 5);
+        Assert.Equal(0.25f, heard[RampFrames + 1], 4); // a 16-bit full scale is a hair under 1
         Assert.NotEqual(0f, heard[Rate - 400]); // half the rate: a second of samples lasts two
         Assert.Equal(0f, heard[Rate - 300 + 10]);
     }
@@ -103,7 +103,7 @@ public class VoiceMixerTests
         return heard;
     }
 
-    private static AudioClip Constant(float value, int rate) => new("constant", Enumerable.Repeat(value, rate).ToArray(), rate);
+    private static AudioClip Constant(float value, int rate) => new("constant", Enumerable.Repeat((short)Math.Clamp(MathF.Round(value * 32768f), short.MinValue, short.MaxValue), rate).ToArray(), rate);
 
     private static string RepoRoot()
     {

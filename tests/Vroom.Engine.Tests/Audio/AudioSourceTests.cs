@@ -4,8 +4,8 @@ namespace Vroom.Engine.Tests.Audio;
 
 public class AudioSourceTests
 {
-    private static readonly AudioClip Beep = new("Beep", new float[2205], 22050); // 0.1 s
-    private static readonly AudioClip Horn = new("Horn", new float[4410], 22050);
+    private static readonly AudioClip Beep = new("Beep", new short[2205], 22050); // 0.1 s
+    private static readonly AudioClip Horn = new("Horn", new short[4410], 22050);
 
     private static (World world, RecordingAudioDevice device, AudioSource source) Make(bool loop = false)
     {

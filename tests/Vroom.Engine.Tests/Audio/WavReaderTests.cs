@@ -62,7 +62,7 @@ public class WavReaderTests
             Assert.NotNull(clip);
             Assert.Equal("", error);
             Assert.Equal(("Beep", rate, channels), (clip.Name, clip.SampleRate, clip.Channels));
-            Assert.Equal(expected, clip.Samples);
+            Assert.Equal(expected, clip.Samples.Select(s => s * AudioClip.SampleToFloat));
             Assert.Equal(expected.Length / channels / (float)rate, clip.Length, 6);
         }
         finally { File.Delete(path); }

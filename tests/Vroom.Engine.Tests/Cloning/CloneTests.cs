@@ -239,7 +239,7 @@ public class CloneTests
         world.Audio.Device = device;
         var source = new SceneObject(world, "Speaker");
         var audio = source.AddComponent<AudioSource>();
-        audio.Clip = new AudioClip("Horn", new float[22050], 22050);
+        audio.Clip = new AudioClip("Horn", new short[22050], 22050);
         audio.Loop = true;
         var sparks = new ParticleEmitter { Lifetime = 10f, MaxParticles = 5 };
         source.AddComponent(sparks);
