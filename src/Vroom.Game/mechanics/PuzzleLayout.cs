@@ -131,6 +131,8 @@ public sealed class PuzzleLayout
         obj.AddComponent(new DragBehaviour { DisableCollider = false, IsSetParent = true, Parent = hull.Transform });
         var part = new PazzlePart { Identifier = tag, Parent = hull.Transform };
         obj.AddComponent(part);
+        // Tapped, it wiggles; left alone, it hops now and then to be picked.
+        obj.AddComponent(new PartWiggle());
         return part;
     }
 
