@@ -309,4 +309,44 @@ public class GameSceneTests
                 $"{button.Name} is off screen at {bounds}");
         }
     }
+
+    [Fact]
+    public void The_site_button_opens_only_after_a_two_second_hold_while_a_tap_or_a_short_press_only_wiggles_it()
+    {
+        LoadGame();
+        var app = (HeadlessApp)World.App;
+        var site = World.Find("SiteButton")!;
+        var gate = site.GetComponent<ParentalGate>()!;
+        var ring = site.Transform.Find("HoldRing")!.SceneObject.GetComponent<LineRenderer>()!;
+        var at = site.Transform.Position;
+
+        _host.Tap(at);
+        var swung = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            _host.Frames();
+            swung = MathF.Max(swung, MathF.Abs(site.Transform.LocalRotation.Z));
+        }
+        Assert.True(swung > 0.02f, "a tap wiggles the button");
+        Assert.Empty(app.OpenedUrls);
+
+        _host.PressAt(at);
+        _host.Seconds(1.2f);
+        Assert.InRange(gate.Progress, 0.5f, 0.7f);
+        Assert.True(ring.Enabled && ring.Points.Count > 10, "the ring fills while held");
+        _host.ReleaseAt(at);
+        _host.Frames(2);
+        Assert.Empty(app.OpenedUrls);
+        Assert.Equal(0f, gate.Progress);
+        Assert.False(ring.Enabled);
+
+        _host.PressAt(at);
+        _host.Seconds(ParentalGate.HoldSeconds + 0.1f);
+        Assert.Single(app.OpenedUrls);
+        _host.ReleaseAt(at);
+        _host.Seconds(0.5f);
+        Assert.Single(app.OpenedUrls);
+        Assert.Equal(Quaternion.Identity, site.Transform.LocalRotation);
+        AssertNoWarningOrError();
+    }
 }

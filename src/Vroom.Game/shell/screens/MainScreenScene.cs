@@ -50,12 +50,12 @@ internal static class MainScreenScene
             animator = play.GetComponent<AnimationController>();
             slides.Add(Slide(play, new Vector3(0f, PlayY - OffScreen, 0f)));
 
-            // The grown-up buttons sit small on the verge at the bottom left, out of a child's way; the way out is top right.
+            // The grown-up buttons sit small on the verge at the bottom left, out of a child's way, and open only when held; the way out is top right.
             var left = Anchor(screen, "LeftCorner", ScreenAnchor.MiddleLeft);
-            rate = ShellButton.Make(left, RateButtonName, "shell/rate_button#button", ShellLayout.ButtonOrder, VergeButtonSize, game.ButtobClickRate)
+            rate = ShellButton.MakeGated(left, RateButtonName, "shell/rate_button#button", ShellLayout.ButtonOrder, VergeButtonSize, game.ButtobClickRate)
                 .At(VergeInset, VergeY);
             slides.Add(Slide(rate, new Vector3(-OffScreen * 0.5f, VergeY, 0f)));
-            var site = ShellButton.Make(left, SiteButtonName, "shell/site_button#button", ShellLayout.ButtonOrder, VergeButtonSize, game.ButtobClickSite)
+            var site = ShellButton.MakeGated(left, SiteButtonName, "shell/site_button#button", ShellLayout.ButtonOrder, VergeButtonSize, game.ButtobClickSite)
                 .At(VergeInset + VergeSpacing, VergeY);
             slides.Add(Slide(site, new Vector3(-OffScreen * 0.5f, VergeY, 0f)));
 
