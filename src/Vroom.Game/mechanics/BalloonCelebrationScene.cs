@@ -31,11 +31,15 @@ public static class BalloonCelebrationScene
     };
 
     // In the order they appear, so they pop up here and there rather than sweeping across;
-    // tilted a little inwards, so they drift towards the middle as they rise.
+    // tilted a little inwards, so they drift towards the middle as they rise. Each waits a little
+    // lower than the one before, so balloons keep coming until the screen has faded (the level
+    // end waits five seconds, and the fade takes more than one), and a child has time to pop them.
+    // The outermost lean in most, so they drift into a 4:3 screen as they rise.
     private static readonly (float X, float Y, float Turn)[] Starts =
     {
-        (-0.25f, -1.45f, -1f), (1.1f, -1.55f, 4f), (-1.2f, -1.5f, -4f), (0.5f, -1.6f, 2f),
-        (-0.7f, -1.45f, -2f), (1.5f, -1.5f, 5f), (0.15f, -1.65f, 1f), (-1.5f, -1.55f, -5f),
+        (-0.25f, -1.45f, -1f), (1.0f, -1.65f, 4f), (-1.05f, -1.85f, -4f), (0.45f, -2.05f, 2f),
+        (-0.65f, -2.25f, -2f), (1.28f, -2.45f, 6f), (0.1f, -2.65f, 1f), (-1.28f, -2.85f, -6f),
+        (0.75f, -3.05f, 3f), (-0.4f, -3.25f, -1f), (1.05f, -3.45f, 4f), (-0.9f, -3.65f, -3f),
     };
 
     public static SceneObject Build(SceneObject parent, string name = "Balloons")

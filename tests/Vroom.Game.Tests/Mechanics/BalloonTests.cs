@@ -219,4 +219,32 @@ public class BalloonTests : MechanicsWorld
         }
         Assert.True(xs.Max() - xs.Min() > 2.5f);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void Balloons_stay_on_screen_for_at_least_six_seconds_of_the_celebration(int seed)
+    {
+        World.Random.Reseed(seed);
+        _celebration.SetActive(true);
+        var firstSeen = -1f;
+        var lastSeen = -1f;
+        var gaps = 0;
+        for (var t = 0f; t < 8f; t += Frame)
+        {
+            World.Step(Frame);
+            var anyOnScreen = _manager.Balloons.Any(b => b.SceneObject.ActiveInHierarchy && b.Transform.Position.Y is > -0.9f and < 0.9f);
+            if (anyOnScreen)
+            {
+                if (firstSeen < 0) firstSeen = t;
+                else if (t - lastSeen > 2 * Frame) gaps++;
+                lastSeen = t;
+            }
+        }
+
+        Assert.InRange(firstSeen, 0f, 0.8f);
+        Assert.True(lastSeen - firstSeen >= 6f, $"balloons on screen from {firstSeen:F2} s to {lastSeen:F2} s");
+        Assert.Equal(0, gaps);
+    }
 }
