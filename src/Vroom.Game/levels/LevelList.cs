@@ -1,4 +1,5 @@
 using Vroom.Game.levels.ambulance;
+using Vroom.Game.levels.car;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.levels;
@@ -13,6 +14,7 @@ public static class LevelList
     public static IReadOnlyList<LevelEntry> All { get; } =
     [
         new("ambulance", AmbulanceScene.Build, new AmbulanceScript()),
+        new("car", CarScene.Build, new CarScript()),
     ];
 
     /// <summary>The levels in badge order, as the scripted player plays them all.</summary>

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.input;
+using Vroom.Game.mechanics;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
+using static Vroom.Game.levels.kit.ScenePieces;
 
-namespace Vroom.Game.mechanics;
+namespace Vroom.Game.levels.kit;
 
 /// <summary>
 /// Builds the repair workshop: the garage, the car seen from the front with its hood and
@@ -262,13 +264,4 @@ public static class WorkshopScene
     }
 
     private static string NameOf(string id) => char.ToUpperInvariant(id[0]) + id[1..];
-
-    private static SpriteAsset Sprite(World world, string picture, string id) => world.Resources.Sprite(ArtCatalog.PieceKey(picture, id));
-
-    private static SceneObject Piece(SceneObject parent, string name, string picture, string id, int order, Vector2 relativeTo = default)
-    {
-        var sprite = Sprite(parent.World, picture, id);
-        return parent.Child(name, c => c.At(sprite.Offset.X - relativeTo.X, sprite.Offset.Y - relativeTo.Y)
-            .Sprite(sprite.Key, order));
-    }
 }

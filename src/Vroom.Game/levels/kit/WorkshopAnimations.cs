@@ -1,6 +1,6 @@
 using Vroom.Engine;
 
-namespace Vroom.Game.mechanics;
+namespace Vroom.Game.levels.kit;
 
 /// <summary>The workshop's animation controllers: the running engine, the sparks and the pointing hand.</summary>
 public static class WorkshopAnimations
