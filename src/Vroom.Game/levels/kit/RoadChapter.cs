@@ -41,6 +41,7 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
     private static readonly string[] SegmentIds = ["woods", "fields", "town"];
     private const string StartSegmentId = "town";
     private const float SegmentLength = 4.8f;
+    private const float SegmentOverlap = 0.02f;
 
     // The road: lanes and speeds. The lanes' y are the car's and the barriers' defaults.
     private const float RoadSpeed = 1.2f;
@@ -58,8 +59,8 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
     private static readonly Vector2 ConeSize = new(0.26f, 0.1f);
     private const float ConeScale = 0.7f;
     private static readonly Vector2 VehicleCollider = new(0.7f, 0.2f);
-    private static readonly Vector3 LaneButtonAt = new(1.12f, 0.18f, 0f);
-    private const float LaneButtonScale = 0.75f;
+    private static readonly Vector3 LaneButtonAt = new(1.1f, 0.45f, 0f);
+    private const float LaneButtonScale = 0.6f;
     private const float WheelDegreesPerSecond = -300f;
 
     // Drawing order, back to front.
@@ -129,7 +130,7 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
 
         var button = chapter.Child("MoveButton", b => b.At(LaneButtonAt).Scaled(LaneButtonScale)
             .Sprite(ArtCatalog.PieceKey(Props, "lane-button"), ButtonOrder)
-            .With<CircleCollider2D>(c => c.Radius = 0.3f)
+            .With<CircleCollider2D>(c => c.Radius = 0.4f)
             .With<Scale>(s =>
             {
                 s.MaxSize = LaneButtonScale * 1.06f;
@@ -154,7 +155,8 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
         var segment = road.Child(name, s => s.Inactive());
         // The stretch hangs from its bottom-left corner, where the one before it ends.
         segment.Child("Picture", p => p.At(SegmentLength * 0.5f, art.Size.Y * 0.5f).Sprite(art.Key, SegmentOrder));
-        var end = segment.Child("EndPoint", e => e.At(SegmentLength, 0f));
+        // The next stretch starts a hair before this one ends, so no seam of sky shows between them.
+        var end = segment.Child("EndPoint", e => e.At(SegmentLength - SegmentOverlap, 0f));
         return (new TrackItem { Track = segment.Transform, EndPoint = end.Transform }, segment);
     }
 
