@@ -30,6 +30,9 @@ public sealed class PointerInput
 
     public bool IsPressed { get; private set; }
 
+    /// <summary>A tap (or a short swipe) that no object handled: the press and the release landed where nothing listens.</summary>
+    public event Action<PointerData>? Unanswered;
+
     /// <summary>The last processed pointer position, in screen pixels from the bottom-left.</summary>
     public Vector2 Position { get; private set; }
 
@@ -124,10 +127,21 @@ public sealed class PointerInput
             return;
         }
         var clickHandler = PointerDispatch.Resolve<IPointerClickHandler>(hit);
-        if (clickHandler is null || clickHandler != _pressClickHandler) return;
+        if (clickHandler is null || clickHandler != _pressClickHandler)
+        {
+            if (IsUnanswered(data)) Unanswered?.Invoke(data);
+            return;
+        }
         data.ClickCount = CountClick(clickHandler);
         PointerDispatch.Send<IPointerClickHandler>(clickHandler, data, static (h, d) => h.OnPointerClick(d), log);
     }
+
+    // Nothing took the press (no click, press or drag handler) and nothing took the release.
+    private static bool IsUnanswered(PointerData data) =>
+        PointerDispatch.Resolve<IPointerClickHandler>(data.PressedObject) is null
+        && PointerDispatch.Resolve<IPointerDownHandler>(data.PressedObject) is null
+        && PointerDispatch.ResolveDrag(data.PressedObject) is null
+        && PointerDispatch.Resolve<IPointerClickHandler>(data.ObjectUnderPointer) is null;
 
     private int CountClick(SceneObject handler)
     {

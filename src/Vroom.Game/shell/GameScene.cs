@@ -53,6 +53,7 @@ public static class GameScene
         menu.BalloonManager = BalloonCelebrationScene.Build(shared).GetComponent<BalloonManager>();
         root.AddComponent(fade);
         root.AddComponent(menu);
+        TapSparkleScene.Build(world);
 
         var context = new LevelContext(menu, menu.BalloonManager!, konfeti);
         AddLevels(new SceneObject(world, LevelsName), slots, context, menu.Items);

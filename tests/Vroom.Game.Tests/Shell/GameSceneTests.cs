@@ -349,4 +349,22 @@ public class GameSceneTests
         Assert.Equal(Quaternion.Identity, site.Transform.LocalRotation);
         AssertNoWarningOrError();
     }
+
+    [Fact]
+    public void A_tap_on_the_sky_leaves_a_sparkle_under_the_finger_but_a_tap_on_a_button_does_not()
+    {
+        LoadGame();
+        var sparkle = World.FindFirst<TapSparkle>()!;
+        var sky = new Vector3(-1.3f, 0.85f, 0f);
+
+        _host.Tap(sky);
+
+        Assert.Equal(1, sparkle.Shown);
+        Assert.True(sparkle.Emitter!.AliveCount > 0);
+        Assert.Equal(sky.X, sparkle.Transform.Position.X, 3);
+        Assert.Equal(sky.Y, sparkle.Transform.Position.Y, 3);
+
+        _host.Tap("PlayButton");
+        Assert.Equal(1, sparkle.Shown);
+    }
 }
