@@ -14,6 +14,10 @@ public class Fade : Component, IOverlayDrawer
     private int _drawDepth = -1000;
     private float _alfa = 1f;
     private int _fadeDirection = -1;
+    // Fades of several callers may overlap (a level's chapter fade, then the menu's): the screen
+    // stays covered while any of them is covering, and the shield up until the last one ends.
+    private int _running;
+    private int _covering;
 
     protected override void OnStart()
     {
@@ -22,7 +26,7 @@ public class Fade : Component, IOverlayDrawer
 
     /// <summary>
     /// The fade routine, to run on the caller's object: cover, <paramref name="action"/>, uncover,
-    /// <paramref name="onDone"/>. Pointer input is shielded throughout.
+    /// <paramref name="onDone"/>. Pointer input is shielded throughout, and while any other fade runs.
     /// </summary>
     public IEnumerator<Wait> BeginFade(Action action, Action? onDone = null) => BeginFade(action, onDone, null);
 
@@ -33,8 +37,11 @@ public class Fade : Component, IOverlayDrawer
     public IEnumerator<Wait> BeginFade(Action action, Action? onDone, Func<bool>? readyToShow)
     {
         var finished = false;
+        var covering = true;
+        if (_running == 0) _alfa = 0f;
+        _running++;
+        _covering++;
         SetShield(true);
-        _alfa = 0f;
         _fadeDirection = 1;
         try
         {
@@ -51,18 +58,25 @@ public class Fade : Component, IOverlayDrawer
                 yield return Wait.Frame;
             }
             Run(action);
-            _fadeDirection = -1;
+            covering = false;
+            _covering--;
+            UpdateDirection();
             yield return Wait.Seconds(HalfDuration());
             if (onDone is not null) Run(onDone);
             finished = true;
         }
         finally
         {
-            // Stopped early (its owner went inactive): never leave the screen covered or the input shielded.
-            if (!finished) _fadeDirection = -1;
-            SetShield(false);
+            // Stopped early (its owner went inactive): never leave the screen covered or the input
+            // shielded, unless another fade still needs them.
+            if (covering) _covering--;
+            _running--;
+            if (!finished) UpdateDirection();
+            if (_running == 0) SetShield(false);
         }
     }
+
+    private void UpdateDirection() => _fadeDirection = _covering > 0 ? 1 : -1;
 
     /// <summary>Fades towards opaque (+1) or clear (−1) without shield or action; answers the time one half takes.</summary>
     public float BeginFade(int direction)

@@ -18,19 +18,29 @@ public sealed class MoveUtils
         var time = transform.World.Time;
         // Precision 0 makes an infinite threshold: the first step arrives.
         var threshold = 1f / precision;
-        while (true)
+        var arrived = false;
+        try
         {
-            if (isBlockInput) GameManager.BlockInput();
-            var before = transform.Position;
-            transform.Position = MathX.MoveTowards(before, destination, time.Delta * speed);
-            if (Vector3.Distance(before, destination) < threshold)
+            while (true)
             {
-                onDone?.Invoke();
-                transform.Position = destination;
-                if (isBlockInput) GameManager.UnblockInput();
-                yield break;
+                if (isBlockInput) GameManager.BlockInput();
+                var before = transform.Position;
+                transform.Position = MathX.MoveTowards(before, destination, time.Delta * speed);
+                if (Vector3.Distance(before, destination) < threshold)
+                {
+                    arrived = true;
+                    onDone?.Invoke();
+                    transform.Position = destination;
+                    if (isBlockInput) GameManager.UnblockInput();
+                    yield break;
+                }
+                yield return Wait.Frame;
             }
-            yield return Wait.Frame;
+        }
+        finally
+        {
+            // Stopped on the way (stopped, switched off, destroyed): its block must not outlive it.
+            if (!arrived && isBlockInput) GameManager.UnblockInput();
         }
     }
 }

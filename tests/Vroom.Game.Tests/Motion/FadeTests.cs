@@ -87,4 +87,27 @@ public class FadeTests : MotionWorld
         Assert.False(ran);
         Assert.Equal(0f, Alpha);
     }
+
+    [Fact]
+    public void A_fade_cut_short_while_another_runs_leaves_the_shield_and_the_cover_to_the_other()
+    {
+        var level = new SceneObject(World, "Level");
+        level.AddComponent<Owner>().StartRoutine(_fade.BeginFade(() => { }, null));
+        Steps(10, Tick);
+        var menuDone = false;
+        _caller.GetComponent<Owner>()!.StartRoutine(_fade.BeginFade(() => level.SetActive(false), () => menuDone = true));
+
+        var darkest = 0f;
+        for (var step = 1; !menuDone && step <= 60; step++)
+        {
+            World.Step(Tick);
+            if (!menuDone) Assert.True(_shield.ActiveSelf, $"the shield came down at step {step}");
+            if (step is > 20 and <= 25) darkest = Math.Max(darkest, Alpha); // the level's own action ran at 15
+            if (step == 25) Assert.False(level.ActiveSelf);
+        }
+        Assert.True(menuDone);
+        Assert.InRange(darkest, 0.95f, 1f); // still covered when the level went away
+        Assert.False(_shield.ActiveSelf);
+        Assert.Equal(0f, Alpha, 3);
+    }
 }

@@ -77,6 +77,29 @@ public class MoveTests : MotionWorld
         Assert.False(GeneralSettings.IsBlockInput);
     }
 
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void A_blocking_move_cut_short_in_any_way_lifts_its_block(string how)
+    {
+        var (move, done) = Mover(Vector3.Zero, new Vector3(5, 0, 0));
+        move.StartMove();
+        Steps(3);
+        Assert.True(GeneralSettings.IsBlockInput);
+
+        switch (how)
+        {
+            case "stop": move.StopMove(); break;
+            case "deactivate": move.SceneObject.SetActive(false); break;
+            default: move.SceneObject.Destroy(); break;
+        }
+        Steps(2);
+
+        Assert.False(GeneralSettings.IsBlockInput);
+        Assert.Empty(done);
+    }
+
     [Fact]
     public void Stopping_or_restarting_ends_a_move_without_reporting()
     {
