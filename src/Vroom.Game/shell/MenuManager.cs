@@ -19,6 +19,8 @@ public class MenuManager : Component
     public AnimationController? PlayButtonAnimator;
     public Fade? Fade;
     private MenuManagerItem? _currentScene;
+    // A double tap on a level button asks twice; the first load goes ahead, the second is dropped.
+    private bool _isLoading;
 
     /// <summary>The art folders the logo screen prepares ahead of the game scene (<see cref="ScreensArtName"/>).</summary>
     public static readonly string[] ScreensArtFolders = ["shell", "ui", "celebration"];
@@ -36,6 +38,9 @@ public class MenuManager : Component
         RunPlatformStart();
     }
 
+    // A load cut short with the menu (its fade routine ends with it) must not block the next one.
+    protected override void OnDisable() => _isLoading = false;
+
     public void OnPlayClick()
     {
         for (var i = 0; i < MainSceneButtons.Length; i++) MainSceneButtons[i]?.Revert();
@@ -44,10 +49,12 @@ public class MenuManager : Component
 
     public void LoadScene(int index)
     {
+        if (_isLoading) return;
         GameManager.BlockInput();
         if (index >= 0 && index < Items.Count && Items[index]?.Scene is not null)
         {
             _currentScene = Items[index];
+            _isLoading = true;
             // Prepared from the click on, while the fade covers the screen.
             _levelArt?.Release();
             var art = _levelArt = World.Art.Prepare(_currentScene.Scene!);
@@ -73,6 +80,7 @@ public class MenuManager : Component
 
     private void ShowCurrentLevel()
     {
+        _isLoading = false;
         RunLevelStartHook();
         GameManager.Instance.PlaySound(SoundType.Random, string.Empty, 0);
         ReturnButton?.SetActive(true);

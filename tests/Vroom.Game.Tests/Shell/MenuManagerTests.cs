@@ -42,6 +42,27 @@ public class MenuManagerTests : LevelMenuWorld
     }
 
     [Fact]
+    public void A_second_load_while_one_is_under_way_is_ignored()
+    {
+        Menu.LoadScene(0);
+        Steps(2); // a double tap, 0.03 s apart
+        Menu.LoadScene(1);
+        Seconds(2.6f);
+
+        Assert.True(Level.SceneObject.ActiveSelf);
+        Assert.False(Menu.Items[1].Scene!.ActiveSelf);
+        Assert.Single(World.Log.Entries, e => e.Text.Contains("an interstitial is not shown"));
+        Assert.False(Blocked);
+
+        // Once the level is shown, the next load goes ahead again.
+        Menu.OnReturnClick();
+        Seconds(2.6f);
+        Menu.LoadScene(1);
+        Seconds(1.3f);
+        Assert.True(Menu.Items[1].Scene!.ActiveSelf);
+    }
+
+    [Fact]
     public void Play_and_back_switch_between_main_screen_and_level_choice_with_their_music()
     {
         Menu.OnReturnToMainMenuClick();
