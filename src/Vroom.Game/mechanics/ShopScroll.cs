@@ -10,7 +10,9 @@ namespace Vroom.Game.mechanics;
 /// </summary>
 public class ShopScroll : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private const float CentreReach = 0.45f;
+    // A swipe at least this fast (world units a second) and this long goes on to the next button its way.
+    private const float QuickSwipeSpeed = 1.5f;
+    private const float QuickSwipeLength = 0.1f;
     private const float SnapSpeed = 5f;
     private const float SnapArrival = 0.1f;
 
@@ -27,6 +29,8 @@ public class ShopScroll : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     public SpriteAsset? SelectedButtonSprite;
     public SpriteAsset? ButtonSprite;
     private ScrollItem? _snapTarget;
+    private float _swipeStartX;
+    private double _swipeStartTime;
 
     /// <summary>True while the strip glides to a button.</summary>
     public bool IsSnapping => _isReturn;
@@ -42,7 +46,15 @@ public class ShopScroll : Component, IBeginDragHandler, IDragHandler, IEndDragHa
             return;
         }
         SelectedItem ??= Contents[0];
-        MoveByIndex(Math.Max(0, Contents.IndexOf(SelectedItem)));
+        var index = Math.Max(0, Contents.IndexOf(SelectedItem));
+        // Entering, the strip rests on its selection at once, whatever a swipe or snap cut short left behind.
+        _isReturn = false;
+        if (Container is not null)
+        {
+            var c = Container.LocalPosition;
+            Container.LocalPosition = new Vector3(-Contents[index].Transform.LocalPosition.X, c.Y, c.Z);
+        }
+        MoveByIndex(index);
     }
 
     protected override void OnDisable()
@@ -57,7 +69,12 @@ public class ShopScroll : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         if (Contents.Count > 0) SelectedItem = Contents[0];
     }
 
-    public void OnBeginDrag(PointerData data) => _lastDragPosition = WorldPoint(data);
+    public void OnBeginDrag(PointerData data)
+    {
+        _lastDragPosition = WorldPoint(data);
+        _swipeStartX = _lastDragPosition.X;
+        _swipeStartTime = World.Time.Now;
+    }
 
     public void OnDrag(PointerData data)
     {
@@ -75,19 +92,42 @@ public class ShopScroll : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         OnEndDragEvent.Invoke();
         // During a snap the strip has not followed the finger; the running snap decides.
         if (_isReturn || Container is null || Contents.Count == 0) return;
-        var containerX = Container.LocalPosition.X;
-        var index = -1;
-        for (var i = 0; i < Contents.Count; i++)
-        {
-            if (MathF.Abs(Contents[i].Transform.LocalPosition.X + containerX) <= CentreReach)
-            {
-                index = i;
-                break;
-            }
-        }
-        if (index < 0) index = containerX > 0f ? 0 : Contents.Count - 1;
+        var swipe = WorldPoint(data).X - _swipeStartX;
+        var seconds = (float)(World.Time.Now - _swipeStartTime);
+        var quick = MathF.Abs(swipe) >= QuickSwipeLength && MathF.Abs(swipe) >= QuickSwipeSpeed * MathF.Max(seconds, 1e-3f);
+        var index = NearestToCentre(quick ? -MathF.Sign(swipe) : 0);
         _currentContentIndex = index;
         MoveByIndex(index);
+    }
+
+    /// <summary>
+    /// The button nearest the centre; with a direction (+1: the strip was swiped left, towards later
+    /// buttons), the nearest one that has not yet passed the centre that way, or the last on that side.
+    /// </summary>
+    private int NearestToCentre(int direction)
+    {
+        var containerX = Container!.LocalPosition.X;
+        var best = -1;
+        var bestDistance = float.PositiveInfinity;
+        var fallback = 0;
+        var fallbackDistance = float.PositiveInfinity;
+        for (var i = 0; i < Contents.Count; i++)
+        {
+            var offset = Contents[i].Transform.LocalPosition.X + containerX;
+            var distance = MathF.Abs(offset);
+            if (distance < fallbackDistance)
+            {
+                fallback = i;
+                fallbackDistance = distance;
+            }
+            if (direction != 0 && offset * direction < -1e-4f) continue;
+            if (distance < bestDistance)
+            {
+                best = i;
+                bestDistance = distance;
+            }
+        }
+        return best >= 0 ? best : fallback;
     }
 
     /// <summary>Arrow button; ignored while a snap runs, so the index never leaves the strip.</summary>

@@ -132,6 +132,7 @@ public class GameSceneTests
     [Theory]
     [InlineData("ArrowRight", 1)]
     [InlineData("swipe", 1)]
+    [InlineData("swipe from the arrow", 1)]
     public void An_arrow_tap_or_a_swipe_snaps_the_strip_to_the_next_level(string gesture, int expected)
     {
         LoadGame();
@@ -140,7 +141,9 @@ public class GameSceneTests
         var spacing = World.Find("LevelButton1")!.Transform.Position.X - from.X;
         // A swipe from the gap between two badges: only the strip's swipe area is there to catch it.
         var gap = from + new Vector3(spacing * 0.5f, 0f, 0f);
+        var arrow = World.Find("ArrowRight")!.Transform.Position;
         if (gesture == "swipe") _host.Drag(gap, gap - new Vector3(spacing * 0.9f, 0f, 0f));
+        else if (gesture == "swipe from the arrow") _host.Drag(arrow, arrow - new Vector3(spacing * 0.6f, 0f, 0f));
         else Press(gesture);
         WaitIdle();
 
@@ -152,6 +155,33 @@ public class GameSceneTests
 
         Press("ArrowLeft");
         Assert.Equal(0, Strip.SelectedIndex);
+    }
+
+    [Theory]
+    [InlineData(3, 0.0f)]
+    [InlineData(5, 0.1f)]
+    public void After_an_arrow_burst_and_a_trip_home_the_strip_rests_on_its_selection_as_the_choice_appears(int taps, float apart)
+    {
+        LoadGame();
+        ToLevelChoice();
+        for (var i = 0; i < taps; i++)
+        {
+            _host.Tap("ArrowRight");
+            _host.Seconds(apart);
+        }
+        _host.Tap("BackButton");
+        _host.Seconds(0.4f);
+        WaitIdle();
+        _host.Tap("PlayButton");
+        Assert.True(_host.RunUntil(() => Menu.ChoiceMenu!.ActiveSelf, 5f));
+
+        var selected = Strip.SelectedIndex;
+        Assert.Equal(0f, World.Find($"LevelButton{selected}")!.Transform.Position.X, 3);
+        Assert.Same(Strip.Contents[selected], Strip.SelectedItem);
+        Assert.Same(Strip.SelectedButtonSprite, Strip.Buttons[selected].Sprite);
+        WaitIdle();
+        Assert.Equal(selected, Strip.SelectedIndex);
+        Assert.Equal(0f, World.Find($"LevelButton{selected}")!.Transform.Position.X, 3);
     }
 
     [Fact]

@@ -38,11 +38,17 @@ public class ShopScrollTests : MenuWorld
         World.Step(Frame);
     }
 
-    private void Swipe(float dx)
+    /// <summary>A swipe of <paramref name="dx"/> spread evenly over <paramref name="seconds"/> (0: all in one frame).</summary>
+    private void Swipe(float dx, float seconds = 0f)
     {
         World.Pointer.PressWorld(new Vector2(0f, 0f));
         World.Pointer.MoveWorld(new Vector2(0.05f, 0f)); // the drag begins here
-        World.Pointer.MoveWorld(new Vector2(0.05f + dx, 0f));
+        var frames = Math.Max(1, (int)MathF.Round(seconds / Frame));
+        for (var i = 1; i <= frames; i++)
+        {
+            World.Pointer.MoveWorld(new Vector2(0.05f + dx * i / frames, 0f));
+            if (i < frames) World.Step(Frame);
+        }
         World.Pointer.ReleaseWorld(new Vector2(0.05f + dx, 0f));
         World.Step(Frame);
     }
@@ -66,19 +72,26 @@ public class ShopScrollTests : MenuWorld
     }
 
     [Theory]
-    [InlineData(0, -1.1f, 1)] // a button 0.4 from the centre
-    [InlineData(0, -0.3f, 0)]
-    [InlineData(0, -4.2f, 3)]
-    [InlineData(0, -0.7f, 4)] // none within 0.45, strip left of its start: the last
-    [InlineData(0, 0.6f, 0)]  // none within 0.45, strip right of its start: the first
-    [InlineData(2, 0.9f, 4)]  // from the third button: strip at -2.1, nothing near, so the last
-    public void A_swipe_snaps_to_the_button_nearest_the_centre_or_to_an_end(int from, float dx, int expected)
+    [InlineData(0, -1.1f, 1.5f, 1)] // slow: the button nearest the centre
+    [InlineData(0, -0.3f, 1.5f, 0)] // slow and short: springs back
+    [InlineData(0, -0.7f, 1.5f, 0)]
+    [InlineData(0, -4.2f, 1.5f, 3)]
+    [InlineData(2, 0.9f, 1.5f, 1)]
+    [InlineData(4, 2.5f, 1.5f, 2)]  // from the last button a long swipe back lands nearby, not on the last
+    [InlineData(0, 0.6f, 1.5f, 0)]  // nothing before the first
+    [InlineData(0, -0.3f, 0.1f, 1)] // quick: on to the next button the swipe's way
+    [InlineData(0, -0.7f, 0f, 1)]
+    [InlineData(2, 0.3f, 0.1f, 1)]
+    [InlineData(2, -1.0f, 0.1f, 3)]
+    [InlineData(4, -0.5f, 0.1f, 4)] // nothing after the last
+    [InlineData(0, 0.6f, 0.1f, 0)]
+    public void A_swipe_snaps_to_the_button_nearest_the_centre_or_on_its_way_when_quick(int from, float dx, float seconds, int expected)
     {
         _scroll.MoveByIndex(from);
         Seconds(1.5f);
         Sounds.Stop(Vroom.Game.shell.SoundType.UI, 0);
 
-        Swipe(dx);
+        Swipe(dx, seconds);
         Seconds(2f);
         AssertSelected(expected);
         Assert.Equal(0f, _strip.LocalPosition.Y);
@@ -118,8 +131,10 @@ public class ShopScrollTests : MenuWorld
         Steps(3);
         _scroll.SceneObject.SetActive(false);
         _scroll.SceneObject.SetActive(true);
+        AssertSelected(2); // the choice reopens resting on the button selected last, at once
+        Assert.False(_scroll.IsSnapping);
         Seconds(1.5f);
-        AssertSelected(2); // the choice reopens on the button selected last
+        AssertSelected(2);
 
         Sounds.Stop(Vroom.Game.shell.SoundType.UI, 0);
         Swipe(-1.1f);

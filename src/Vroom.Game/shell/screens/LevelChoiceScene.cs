@@ -67,11 +67,13 @@ internal static class LevelChoiceScene
             ShellButton.Make(left, BackButtonName, "shell/back_button#button", ShellLayout.ButtonOrder, BackSize, menu.OnReturnToMainMenuClick)
                 .At(ShellLayout.CornerInset, ShellLayout.CornerY);
             ShellButton.Make(left, ArrowLeftName, "shell/arrow_left#button", ArrowOrder, ArrowSize, scroll.MoveLeft)
-                .At(ShellLayout.CornerInset, StripY);
+                .At(ShellLayout.CornerInset, StripY)
+                .With<ShopScrollRelay>(r => r.Scroll = scroll);
 
             var right = MainScreenScene.Anchor(screen, "RightEdge", ScreenAnchor.MiddleRight);
             ShellButton.Make(right, ArrowRightName, "shell/arrow_right#button", ArrowOrder, ArrowSize, scroll.MoveRight)
-                .At(-ShellLayout.CornerInset, StripY);
+                .At(-ShellLayout.CornerInset, StripY)
+                .With<ShopScrollRelay>(r => r.Scroll = scroll);
         });
     }
 
