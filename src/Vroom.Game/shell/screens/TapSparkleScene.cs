@@ -16,13 +16,13 @@ internal static class TapSparkleScene
         var emitter = new ParticleEmitter
         {
             Sprite = world.Resources.Sprite(StarSprite),
-            MaxParticles = 28,
+            MaxParticles = 32,
             Looping = false,
             PlayOnEnable = false,
             EmissionRate = 0f,
             Lifetime = new FloatRange(0.35f, 0.6f),
             StartSpeed = new FloatRange(0.35f, 0.8f),
-            StartSize = new FloatRange(0.035f, 0.07f),
+            StartSize = new FloatRange(0.06f, 0.11f),
             StartRotation = new FloatRange(0f, 360f),
             AngularVelocity = new FloatRange(-200f, 200f),
             ConeAngle = 360f,
