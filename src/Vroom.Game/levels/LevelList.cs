@@ -1,5 +1,6 @@
 using Vroom.Game.levels.ambulance;
 using Vroom.Game.levels.car;
+using Vroom.Game.levels.rocket;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.levels;
@@ -15,6 +16,7 @@ public static class LevelList
     [
         new("ambulance", AmbulanceScene.Build, new AmbulanceScript()),
         new("car", CarScene.Build, new CarScript()),
+        new("rocket", RocketScene.Build, new RocketScript()),
     ];
 
     /// <summary>The levels in badge order, as the scripted player plays them all.</summary>
