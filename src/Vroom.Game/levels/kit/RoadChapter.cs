@@ -40,8 +40,9 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
     private const string SkyArt = "road/sky";
     private static readonly string[] SegmentIds = ["woods", "fields", "town"];
     private const string StartSegmentId = "town";
-    private const float SegmentLength = 4.8f;
+    public const float SegmentLength = 4.8f;
     private const float SegmentOverlap = 0.02f;
+    private const float SwapLine = 2.4f;
 
     // The road: lanes and speeds. The lanes' y are the car's and the barriers' defaults.
     private const float RoadSpeed = 1.2f;
@@ -59,7 +60,7 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
     private static readonly Vector2 ConeSize = new(0.26f, 0.1f);
     private const float ConeScale = 0.7f;
     private static readonly Vector2 VehicleCollider = new(0.7f, 0.2f);
-    private static readonly Vector3 LaneButtonAt = new(1.1f, 0.45f, 0f);
+    private static readonly Vector3 LaneButtonAt = new(1.0f, 0.45f, 0f);
     private const float LaneButtonScale = 0.6f;
     private const float WheelDegreesPerSecond = -300f;
 
@@ -89,6 +90,8 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
             MaxSpeedMultiplier = MaxSpeedUp,
             SpeedMultiplierRate = SpeedUpRate,
             Sky = sky,
+            // Two stretches of 4.8 cover the screen from 4:3 to 21:9 only if each is swapped between these edges.
+            TrackItemEndline = SwapLine,
         };
         var roadObject = chapter.Child("Road");
 
