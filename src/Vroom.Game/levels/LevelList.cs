@@ -1,6 +1,7 @@
 using Vroom.Game.levels.ambulance;
 using Vroom.Game.levels.car;
 using Vroom.Game.levels.rocket;
+using Vroom.Game.levels.boat;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.levels;
@@ -17,6 +18,7 @@ public static class LevelList
         new("ambulance", AmbulanceScene.Build, new AmbulanceScript()),
         new("car", CarScene.Build, new CarScript()),
         new("rocket", RocketScene.Build, new RocketScript()),
+        new("boat", BoatScene.Build, new BoatScript()),
     ];
 
     /// <summary>The levels in badge order, as the scripted player plays them all.</summary>

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Vroom.Engine;
+using Vroom.Game.autoplay;
+using static Vroom.Game.autoplay.LevelScript;
+
+namespace Vroom.Game.levels.boat;
+
+/// <summary>
+/// Plays the boat level as a child would: the boat's parts onto their outlines, then taps on
+/// the water just ahead of a passing fish until the bucket is full, steering right and left
+/// once the arrows have shown.
+/// </summary>
+public sealed class BoatScript : LevelScript
+{
+    public const string SeaStep = "waiting for the sea";
+    public const string FirstFishStep = "catching the first fish";
+    public const string SteerStep = "steering right and left";
+    public const string FishingStep = "filling the bucket";
+
+    // Casts at fish before the player is taken to be stuck.
+    private const int MaxCasts = 60;
+    private const float TurnSeconds = 0.3f;
+    private const float ThrowLength = 0.75f;
+    private const float FishingLeft = -1.3f;
+    private const float FishingRight = 0.6f;
+    private const float WaterTop = -0.2f;
+
+    public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
+    {
+        var level = player.World.FindFirst<BoatSceneManager>()
+            ?? throw new ScriptedPlayer.StuckException("finding the boat level");
+        yield return new(PuzzleStep, PlayPuzzle(player, level.PazzleParts, level.PazzleCells));
+        var boat = level.Boat ?? throw new ScriptedPlayer.StuckException("finding the boat");
+        yield return WaitStep(player, SeaStep, () => boat.IsActiveAndEnabled && player.IsIdle());
+        yield return new(FirstFishStep, Fish(player, boat, () => boat.LeftButton is { ActiveInHierarchy: true }));
+        yield return new(SteerStep, Steer(player, boat));
+        yield return new(FishingStep, Fish(player, boat, () => !boat.IsActiveAndEnabled || IsLevelOver(level)));
+    }
+
+    private static IEnumerator<Wait> Steer(ScriptedPlayer player, Boat boat)
+    {
+        foreach (var button in new[] { boat.RightButton, boat.LeftButton })
+        {
+            foreach (var w in Run(player.Until(() => button is { ActiveInHierarchy: true } && IsRodIdle(boat) && player.IsIdle(), SteerStep))) yield return w;
+            foreach (var w in Run(player.Gestures.Tap(button!))) yield return w;
+            foreach (var w in Run(player.UntilIdle(SteerStep))) yield return w;
+        }
+    }
+
+    /// <summary>Casts at fish until <paramref name="done"/> holds.</summary>
+    private static IEnumerator<Wait> Fish(ScriptedPlayer player, Boat boat, Func<bool> done)
+    {
+        for (var cast = 0; !done(); cast++)
+        {
+            if (cast == MaxCasts) throw new ScriptedPlayer.StuckException("catching fish");
+            Vector3 aim = default;
+            foreach (var w in Run(player.Until(() => done() || (IsRodIdle(boat) && player.IsIdle() && TryAim(boat, out aim)), "waiting for a fish"))) yield return w;
+            if (done()) yield break;
+            foreach (var w in Run(player.Gestures.Tap(aim))) yield return w;
+            // The cast, the catch and the landing keep the rod busy; then the next one.
+            foreach (var w in Run(player.Until(() => done() || IsRodIdle(boat), "casting"))) yield return w;
+        }
+    }
+
+    // The last fish is in: the level blocks the input for the balloons.
+    private static bool IsLevelOver(BoatSceneManager level) => level.BalloonManager is { SceneObject.ActiveInHierarchy: true };
+
+    private static bool IsRodIdle(Boat boat) =>
+        boat.FishRod is { IsMove: false, IsReturn: false } && !boat.IsFishCatch;
+
+    /// <summary>A point on the water that the hook will pass through when a fish is there.</summary>
+    private static bool TryAim(Boat boat, out Vector3 aim)
+    {
+        aim = default;
+        var rod = boat.FishRod;
+        if (rod?.EndPoint is null) return false;
+        var origin = rod.Transform.Position;
+        var hang = Vector3.Distance(origin, rod.EndPoint.Position);
+        foreach (var fish in boat.FishList)
+        {
+            if (!fish.SceneObject.ActiveInHierarchy || fish.BoxCollider2D is not { Enabled: true }) continue;
+            var at = fish.Transform.Position;
+            var velocity = new Vector3(fish.MoveDirection.X * fish.Speed, 0f, 0f);
+            // Where the fish will be when the hook gets there, found by a few guesses.
+            var meet = at;
+            for (var i = 0; i < 3; i++)
+            {
+                var reach = (Vector3.Distance(origin, meet) - hang) / ThrowLength;
+                meet = at + velocity * (TurnSeconds + Math.Clamp(reach, 0f, 1f));
+            }
+            var distance = Vector3.Distance(origin, meet);
+            if (meet.X < FishingLeft || meet.X > FishingRight || meet.Y > WaterTop) continue;
+            if (distance < hang + 0.1f || distance > hang + ThrowLength * 0.9f) continue;
+            aim = meet;
+            return true;
+        }
+        return false;
+    }
+}
