@@ -84,12 +84,13 @@ public sealed class ScriptedPlayer : Component
     {
         Step = what;
         var start = World.Time.Now;
-        while (true)
+        for (var attempt = 0; ; attempt++)
         {
             var steps = gesture();
             while (steps.MoveNext()) yield return steps.Current;
             var made = World.Time.Now;
-            while (!taken() && World.Time.Now - made < answerSeconds) yield return Wait.Frame;
+            // A frame longer each time, so a retry never falls into step with something periodic (a window resized every few frames).
+            while (!taken() && World.Time.Now - made < answerSeconds + attempt * FrameSeconds) yield return Wait.Frame;
             if (taken()) yield break;
             if (World.Time.Now - start > StepTimeLimit) throw new StuckException(what);
         }
