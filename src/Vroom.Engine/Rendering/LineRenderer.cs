@@ -38,7 +38,8 @@ public sealed class LineRenderer : Component, IWorldDrawable
     {
         var points = Points;
         if (points is null || points.Count < 2) return;
-        if (_buffer is null || _buffer.Length < points.Count) _buffer = new Vector2[Math.Max(points.Count, 4)];
+        // Sized to the list's capacity, so a line that grows point by point (a filling ring) allocates once.
+        if (_buffer is null || _buffer.Length < points.Count) _buffer = new Vector2[Math.Max(Math.Max(points.Count, points.Capacity), 4)];
         var t = Transform;
         for (var i = 0; i < points.Count; i++)
         {

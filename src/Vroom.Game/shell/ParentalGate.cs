@@ -13,7 +13,7 @@ public sealed class ParentalGate : Component, IPointerDownHandler, IPointerUpHan
     public const float HoldSeconds = 2f;
     public const string TapSound = "ButtonPress";
 
-    private const int RingSegments = 40;
+    public const int RingSegments = 40;
     private const float WiggleSeconds = 0.4f;
     private const float WiggleDegrees = 14f;
 

@@ -113,6 +113,34 @@ public class PointerTests
         Assert.Equal(1, scene.World.Log.Count(LogLevel.Error));
     }
 
+    // A clicks, D drags, E is a collider that listens to nothing; N is empty ground.
+    [Theory]
+    [InlineData('N', 'N', true)]
+    [InlineData('E', 'E', true)]
+    [InlineData('E', 'N', true)]
+    [InlineData('A', 'A', false)]
+    [InlineData('A', 'N', false)]
+    [InlineData('D', 'D', false)]
+    [InlineData('N', 'A', false)]
+    public void A_tap_that_no_handler_takes_is_reported_as_unanswered(char press, char release, bool unanswered)
+    {
+        var scene = new PhysicsScene();
+        var places = new Dictionary<char, Vector2> { ['A'] = new(-1, 0), ['D'] = new(0, 0), ['E'] = new(1, 0), ['N'] = new(0, 0.8f) };
+        scene.Record<ClickRecorder>(scene.Box("A", -1, 0));
+        scene.Record<DragRecorder>(scene.Box("D", 0, 0));
+        scene.Box("E", 1, 0);
+        var heard = new List<Vector2>();
+        scene.World.Pointer.Unanswered += d => heard.Add(d.WorldPosition);
+
+        scene.World.Pointer.PressWorld(places[press]);
+        scene.Step();
+        scene.World.Pointer.ReleaseWorld(places[release]);
+        scene.Step();
+
+        Assert.Equal(unanswered ? 1 : 0, heard.Count);
+        if (unanswered) Assert.Equal(places[release].X, heard[0].X, 3);
+    }
+
     [Fact]
     public void Idle_pointer_frames_allocate_nothing()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.motion;
@@ -38,7 +39,7 @@ internal static class ShellButton
                 c.Radius = SmallArtRadius * 1.15f;
                 c.IsTrigger = true;
             });
-            var ring = new LineRenderer { UseWorldSpace = false, Width = HoldRingWidth, Color = HoldRingColor, SortingOrder = order + 1 };
+            var ring = new LineRenderer { Points = new List<Vector3>(ParentalGate.RingSegments + 1), UseWorldSpace = false, Width = HoldRingWidth, Color = HoldRingColor, SortingOrder = order + 1 };
             b.Child("HoldRing").AddComponent(ring);
             ring.Enabled = false;
             var gate = new ParentalGate { Ring = ring, RingRadius = SmallArtRadius * 1.3f };
