@@ -1,0 +1,54 @@
+using Vroom.Engine;
+using Vroom.Game.mechanics;
+using Vroom.Game.shell;
+
+namespace Vroom.Game.levels.fire_engine;
+
+/// <summary>
+/// The fire-fighting chapter: lights every fire again when it is shown, cheers each fire that
+/// goes out, and when the last is out ends the crackle and lets the kitten celebrate.
+/// </summary>
+public class FireFighting : Component
+{
+    private const int CrackleSource = 4;
+
+    public List<FireSpot> Fires = new();
+    public FireHose? Hose;
+    /// <summary>The animal waiting for rescue: "IsHop" for each fire out, "IsSaved" when all are.</summary>
+    public AnimationController? Kitten;
+
+    /// <summary>Every fire is out.</summary>
+    public bool IsAllOut
+    {
+        get
+        {
+            for (var i = 0; i < Fires.Count; i++)
+                if (!Fires[i].IsOut) return false;
+            return Fires.Count > 0;
+        }
+    }
+
+    // Runs before the fires' own enable hooks (this sits on the chapter's root), so they start burning.
+    protected override void OnEnable()
+    {
+        for (var i = 0; i < Fires.Count; i++) Fires[i].ResetToDefault();
+        Hose?.ResetToDefault();
+    }
+
+    protected override void OnDisable() => StopCrackle();
+
+    /// <summary>One fire has gone out; bound to each fire's put-out event.</summary>
+    public void OnFireOut()
+    {
+        if (!IsAllOut)
+        {
+            Kitten?.SetTrigger("IsHop");
+            return;
+        }
+        Fire.IsFire = false;
+        StopCrackle();
+        Kitten?.SetTrigger("IsSaved");
+    }
+
+    private static void StopCrackle() => GameManager.Instance.StopSound(SoundType.Pazzle, CrackleSource);
+}
