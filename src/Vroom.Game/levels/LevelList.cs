@@ -2,6 +2,7 @@ using Vroom.Game.levels.ambulance;
 using Vroom.Game.levels.car;
 using Vroom.Game.levels.rocket;
 using Vroom.Game.levels.boat;
+using Vroom.Game.levels.fire_engine;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.levels;
@@ -19,6 +20,7 @@ public static class LevelList
         new("car", CarScene.Build, new CarScript()),
         new("rocket", RocketScene.Build, new RocketScript()),
         new("boat", BoatScene.Build, new BoatScript()),
+        new("fire_engine", FireCarScene.Build, new FireCarScript()),
     ];
 
     /// <summary>The levels in badge order, as the scripted player plays them all.</summary>

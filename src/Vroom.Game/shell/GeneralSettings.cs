@@ -1,3 +1,5 @@
+using Vroom.Game.mechanics;
+
 namespace Vroom.Game.shell;
 
 /// <summary>The few global values every part of the game reads.</summary>
@@ -18,5 +20,6 @@ public static class GeneralSettings
         IsBlockInput = false;
         ScreenSize = 1.78f;
         ScreenDifference = 0;
+        Fire.Restore();
     }
 }

@@ -17,7 +17,6 @@ public class FireTests
     public FireTests()
     {
         GeneralSettings.Restore();
-        Fire.Restore();
         _world = new World();
         _world.Screen.Set(1920, 1080);
         _world.Audio.Device = _audio;

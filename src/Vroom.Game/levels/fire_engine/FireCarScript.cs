@@ -1,0 +1,34 @@
+using Vroom.Engine;
+using Vroom.Game.autoplay;
+using static Vroom.Game.autoplay.LevelScript;
+
+namespace Vroom.Game.levels.fire_engine;
+
+/// <summary>
+/// Plays the fire-engine level as a child would: every part onto its outline, then a touch on
+/// each fire in turn, waiting for the water to put it out.
+/// </summary>
+public sealed class FireCarScript : LevelScript
+{
+    public const string FiresStep = "putting the fires out";
+
+    public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
+    {
+        var level = player.World.FindFirst<FireCarSceneManager>()
+            ?? throw new ScriptedPlayer.StuckException("finding the fire-engine level");
+        yield return new(PuzzleStep, PlayPuzzle(player, level.PazzleParts, level.PazzleCells));
+        var fighting = level.Chapter2?.GetComponent<FireFighting>()
+            ?? throw new ScriptedPlayer.StuckException("finding the fires");
+        yield return new(FiresStep, PutOutFires(player, fighting));
+    }
+
+    private static IEnumerator<Wait> PutOutFires(ScriptedPlayer player, FireFighting fighting)
+    {
+        foreach (var w in Run(player.Until(() => fighting.SceneObject.ActiveInHierarchy && player.IsIdle(), "waiting for the fires"))) yield return w;
+        foreach (var spot in fighting.Fires)
+        {
+            foreach (var w in Run(player.Gestures.Tap(spot.SceneObject))) yield return w;
+            foreach (var w in Run(player.Until(() => spot.IsOut, $"putting out {spot.Name}", limit: 10f))) yield return w;
+        }
+    }
+}
