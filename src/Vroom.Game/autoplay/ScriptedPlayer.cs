@@ -183,11 +183,16 @@ public sealed class ScriptedPlayer : Component
         }
         var scroll = World.FindFirst<ShopScroll>();
         if (scroll is null) throw new StuckException("finding the level strip");
+        // A swipe just before may still be gliding the strip to another badge.
+        foreach (var w in Nested(Until(() => !scroll.IsSnapping && IsIdle(), "waiting for the level strip to rest"))) yield return w;
         while (scroll.SelectedIndex != level.Index)
         {
             var arrow = Object(scroll.SelectedIndex < level.Index ? "ArrowRight" : "ArrowLeft");
             Step = $"scrolling to {level.Name}";
+            var before = scroll.SelectedIndex;
             foreach (var w in Nested(Gestures.Tap(arrow))) yield return w;
+            // The arrow acts only after its press animation; counting before then would tap once too often.
+            foreach (var w in Nested(Until(() => scroll.IsSnapping || scroll.SelectedIndex != before, $"scrolling to {level.Name}"))) yield return w;
             foreach (var w in Nested(Until(() => !scroll.IsSnapping && IsIdle(), $"scrolling to {level.Name}"))) yield return w;
         }
         var root = menu.Items[level.Index].Scene;
