@@ -190,9 +190,8 @@ public sealed class ScriptedPlayer : Component
             var arrow = Object(scroll.SelectedIndex < level.Index ? "ArrowRight" : "ArrowLeft");
             Step = $"scrolling to {level.Name}";
             var before = scroll.SelectedIndex;
-            foreach (var w in Nested(Gestures.Tap(arrow))) yield return w;
             // The arrow acts only after its press animation; counting before then would tap once too often.
-            foreach (var w in Nested(Until(() => scroll.IsSnapping || scroll.SelectedIndex != before, $"scrolling to {level.Name}"))) yield return w;
+            foreach (var w in Nested(Retry(() => Gestures.Tap(arrow), () => scroll.IsSnapping || scroll.SelectedIndex != before, Step))) yield return w;
             foreach (var w in Nested(Until(() => !scroll.IsSnapping && IsIdle(), $"scrolling to {level.Name}"))) yield return w;
         }
         var root = menu.Items[level.Index].Scene;

@@ -27,7 +27,9 @@ public sealed class FireCarScript : LevelScript
         foreach (var w in Run(player.Until(() => fighting.SceneObject.ActiveInHierarchy && player.IsIdle(), "waiting for the fires"))) yield return w;
         foreach (var spot in fighting.Fires)
         {
-            foreach (var w in Run(player.Gestures.Tap(spot.SceneObject))) yield return w;
+            var hose = fighting.Hose;
+            foreach (var w in Run(player.Retry(() => player.Gestures.Tap(spot.SceneObject), () => spot.IsOut || hose?.Target == spot,
+                $"touching {spot.Name}"))) yield return w;
             foreach (var w in Run(player.Until(() => spot.IsOut, $"putting out {spot.Name}", limit: 10f))) yield return w;
         }
     }
