@@ -93,6 +93,8 @@ public sealed class CarScript : LevelScript
             foreach (var w in Run(player.Until(() => done() || player.IsIdle(), what))) yield return w;
             // What a touch sets going (the key's turn, a part flying back) may show a moment after input is free again.
             if (!done()) foreach (var w in Run(player.Pause(SettleSeconds))) yield return w;
+            // One frame more each time, so the tries never keep step with something that repeats.
+            for (var i = 0; i <= attempt && !done(); i++) yield return Wait.Frame;
         }
     }
 
