@@ -17,8 +17,6 @@ public sealed class CarScript : LevelScript
 
     // How far a broken part is pulled out of its place.
     private static readonly Vector3 PullOut = new(0f, -0.5f, 0f);
-    private const int MaxAttempts = 8;
-    private const float SettleSeconds = 1.5f;
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {
@@ -53,49 +51,34 @@ public sealed class CarScript : LevelScript
     private static IEnumerator<Wait> Repair(ScriptedPlayer player, CarSceneManager level, CarRepairManager workshop)
     {
         var hood = workshop.ClosedHood!;
-        foreach (var w in Run(Retry(player, "opening the hood", () => player.Gestures.Tap(hood), () => !hood.ActiveSelf))) yield return w;
+        foreach (var w in Run(player.Retry(() => player.Gestures.Tap(hood), () => !hood.ActiveSelf, "opening the hood"))) yield return w;
         foreach (var part in workshop.CarParts)
         {
             if (!part.IsBroken) continue;
-            foreach (var w in Run(Retry(player, $"pulling out the broken {part.Identifier}", () =>
+            foreach (var w in Run(player.Retry(() =>
             {
                 var from = part.Broken!.Transform.Position;
                 return player.Gestures.Drag(from, from + PullOut);
-            }, () => !part.IsBroken))) yield return w;
+            }, () => !part.IsBroken, $"pulling out the broken {part.Identifier}"))) yield return w;
         }
         foreach (var w in Run(player.Until(() => workshop.Plane is { IsActiveAndEnabled: true } && player.IsIdle(), "waiting for the new parts"))) yield return w;
         foreach (var part in workshop.CarParts)
         {
             var collider = part.CircleCollider2D;
             if (collider is not { Enabled: true }) continue;
-            foreach (var w in Run(Retry(player, $"putting in the new {part.Identifier}", () =>
+            foreach (var w in Run(player.Retry(() =>
             {
                 var item = NewPartFor(workshop, part.Identifier) ?? throw new ScriptedPlayer.StuckException($"finding a new {part.Identifier}");
                 return player.Gestures.Drag(item, part.SceneObject);
-            }, () => !collider.Enabled))) yield return w;
+            }, () => !collider.Enabled, $"putting in the new {part.Identifier}"))) yield return w;
         }
         var open = workshop.Hood!;
         foreach (var w in Run(player.Until(() => open.IsActiveAndEnabled && player.IsIdle(), "waiting to close the hood"))) yield return w;
-        foreach (var w in Run(Retry(player, "closing the hood", () => player.Gestures.Tap(open.SceneObject), () => hood.ActiveSelf))) yield return w;
+        foreach (var w in Run(player.Retry(() => player.Gestures.Tap(open.SceneObject), () => hood.ActiveSelf, "closing the hood"))) yield return w;
         var key = workshop.Key!.SceneObject;
         foreach (var w in Run(player.Until(() => key.ActiveInHierarchy && player.IsIdle(), "waiting for the key"))) yield return w;
-        foreach (var w in Run(Retry(player, "turning the key", () => player.Gestures.Tap(key), () => workshop.Animator is { Enabled: true }))) yield return w;
+        foreach (var w in Run(player.Retry(() => player.Gestures.Tap(key), () => workshop.Animator is { Enabled: true }, "turning the key"))) yield return w;
         foreach (var w in Run(player.Until(() => level.Chapter3 is { ActiveInHierarchy: false } && player.IsIdle(), "driving on after the repair"))) yield return w;
-    }
-
-    // A touch that missed (a finger that slipped, a window that changed its shape under it) is simply tried again.
-    private static IEnumerator<Wait> Retry(ScriptedPlayer player, string what, Func<IEnumerator<Wait>> gesture, Func<bool> done)
-    {
-        for (var attempt = 0; !done(); attempt++)
-        {
-            if (attempt == MaxAttempts) throw new ScriptedPlayer.StuckException(what);
-            foreach (var w in Run(gesture())) yield return w;
-            foreach (var w in Run(player.Until(() => done() || player.IsIdle(), what))) yield return w;
-            // What a touch sets going (the key's turn, a part flying back) may show a moment after input is free again.
-            if (!done()) foreach (var w in Run(player.Pause(SettleSeconds))) yield return w;
-            // One frame more each time, so the tries never keep step with something that repeats.
-            for (var i = 0; i <= attempt && !done(); i++) yield return Wait.Frame;
-        }
     }
 
     private static SceneObject? NewPartFor(CarRepairManager workshop, string identifier)
