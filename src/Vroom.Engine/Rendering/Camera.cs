@@ -8,7 +8,25 @@ namespace Vroom.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    public float HalfHeight = 1f;
+    private float _halfHeight = 1f;
+
+    /// <summary>
+    /// Half the height in view: as set, or more in a window too narrow to show
+    /// <see cref="MinHalfWidth"/> either side of the centre at that height.
+    /// </summary>
+    public float HalfHeight
+    {
+        get
+        {
+            var aspect = SceneObject?.World.Screen.Aspect ?? 0f;
+            return MinHalfWidth > 0f && aspect > 0f ? MathF.Max(_halfHeight, MinHalfWidth / aspect) : _halfHeight;
+        }
+        set => _halfHeight = value;
+    }
+
+    /// <summary>The least width in view either side of the centre; 0 lets the width follow the window alone.</summary>
+    public float MinHalfWidth;
+
     public Color Background = new(0.55f, 0.8f, 0.95f);
 
     public float HalfWidth => HalfHeight * World.Screen.Aspect;

@@ -58,4 +58,21 @@ public class TransformAndCameraTests
         Near(new Vector3(width / 2f, height / 2f, 0), camera.WorldToScreen(Vector3.Zero), 1e-2f);
         Assert.Same(camera, world.MainCamera);
     }
+
+    [Theory]
+    [InlineData(1920, 1080, 1.7778f, 1f)] // wide enough: two units high
+    [InlineData(1024, 768, 1.3333f, 1f)]
+    [InlineData(1000, 1000, 1.3333f, 1.3333f)] // narrower: taller, the least width still in view
+    [InlineData(600, 900, 1.3333f, 2f)]
+    public void A_least_width_makes_a_narrow_window_see_more_height(int width, int height, float halfWidth, float halfHeight)
+    {
+        var world = new World();
+        world.Screen.Set(width, height);
+        var camera = new SceneObject(world, "Camera").AddComponent<Camera>();
+        camera.MinHalfWidth = 4f / 3f;
+
+        Assert.Equal(halfHeight, camera.HalfHeight, 3);
+        Assert.Equal(halfWidth, camera.HalfWidth, 3);
+        Near(new Vector3(-halfWidth, -halfHeight, 0), camera.ScreenToWorld(Vector3.Zero));
+    }
 }

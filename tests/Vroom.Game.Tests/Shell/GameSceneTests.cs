@@ -272,16 +272,20 @@ public class GameSceneTests
     [InlineData(1024, 768)]
     [InlineData(1920, 1080)]
     [InlineData(2520, 1080)]
-    public void Every_button_is_a_small_finger_across_and_on_screen_after_a_resize(int width, int height)
+    [InlineData(1080, 1080)] // square and portrait windows see the whole 4:3 layout
+    [InlineData(800, 1200)]
+    public void Every_button_is_a_small_finger_across_apart_from_the_others_and_on_screen_after_a_resize(int width, int height)
     {
         LoadGame();
         World.Screen.Set(width, height);
         _host.Frames();
         AssertButtonsFit("MainScene");
+        AssertApart("MainScene", "Title");
         Assert.Equal(1f, CoverOf("MainScene/Background"), 0.01f);
 
         ToLevelChoice();
         AssertButtonsFit("ChoiceMenu");
+        AssertApart("ChoiceMenu");
         Assert.Equal(0f, Strip.Contents[Strip.SelectedIndex].Transform.Position.X, 3);
         // The drifting tiles cover the screen all the time, also while one of them moves round.
         for (var i = 0; i < 20; i++)
@@ -321,12 +325,38 @@ public class GameSceneTests
         return MathF.Min(1f, width / (_host.Camera.HalfWidth * 2f));
     }
 
+    /// <summary>No two buttons in view overlap, nor a button and the named pictures; level buttons also count.</summary>
+    private void AssertApart(string screen, params string[] pictures)
+    {
+        var buttons = new List<ButtonClickBehaviour>();
+        World.Find(screen)!.GetComponentsInChildren(buttons);
+        var view = new Rect(-_host.Camera.HalfWidth, -_host.Camera.HalfHeight, 2f * _host.Camera.HalfWidth, 2f * _host.Camera.HalfHeight);
+        var shapes = buttons.Select(b => b.GetComponent<Collider2D>()!).Where(c => Meet(c.Bounds, view)).ToList();
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            for (var j = i + 1; j < shapes.Count; j++)
+                Assert.False(shapes[i].Overlaps(shapes[j]), $"{shapes[i].Name} and {shapes[j].Name} overlap");
+            foreach (var name in pictures)
+                Assert.False(Meet(PictureBounds(name), shapes[i].Bounds), $"{shapes[i].Name} covers {name}");
+        }
+    }
+
+    private static bool Meet(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private Rect PictureBounds(string name)
+    {
+        var obj = World.Find(name)!;
+        var size = obj.GetComponent<SpriteRenderer>()!.Sprite!.Size * new Vector2(obj.Transform.LossyScale.X, obj.Transform.LossyScale.Y);
+        var p = obj.Transform.Position;
+        return new Rect(p.X - size.X * 0.5f, p.Y - size.Y * 0.5f, size.X, size.Y);
+    }
+
     private void AssertButtonsFit(string screen)
     {
         var buttons = new List<ButtonClickBehaviour>();
         World.Find(screen)!.GetComponentsInChildren(buttons);
         Assert.NotEmpty(buttons);
-        var half = new Vector2(_host.Camera.HalfWidth, 1f);
+        var half = new Vector2(_host.Camera.HalfWidth, _host.Camera.HalfHeight);
         foreach (var button in buttons)
         {
             var bounds = button.GetComponent<Collider2D>()!.Bounds;

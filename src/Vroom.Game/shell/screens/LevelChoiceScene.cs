@@ -35,16 +35,19 @@ internal static class LevelChoiceScene
 
     // On the grass below the road.
     private const float DotsY = -0.88f;
-    private const float DotSpacing = 0.18f;
-    private const float DotScale = 1.3f;
-    private const float PlateHeight = 0.2f;
+    // Narrow enough to leave room for the arrows either side at 4:3.
+    private const float DotSpacing = 0.13f;
+    private const float DotScale = 1.1f;
+    private const float PlateHeight = 0.18f;
     // A plain white square and a white disc, tinted: the plate's bar and its round ends.
     private const string PlateBar = "preloader/background";
     private const string PlateEnd = "shell/confetti#piece-2";
     // A deep meadow green: the grey and yellow dots both stand out on it.
     private static readonly Color PlateColour = Color.FromHex("#3A9444");
 
-    private const float ArrowSize = 1.3f;
+    private const float ArrowSize = 1.1f;
+    // Below the strip, beside the dots: clear of the neighbouring badges on every screen from 4:3 to 21:9.
+    private const float ArrowY = -0.55f;
     private const float BackSize = 1.2f;
 
     private static readonly string[] Tiles = { "shell/choice_tile", "shell/choice_tile_2", "shell/choice_tile", "shell/choice_tile_2" };
@@ -67,12 +70,12 @@ internal static class LevelChoiceScene
             ShellButton.Make(left, BackButtonName, "shell/back_button#button", ShellLayout.ButtonOrder, BackSize, menu.OnReturnToMainMenuClick)
                 .At(ShellLayout.CornerInset, ShellLayout.CornerY);
             ShellButton.Make(left, ArrowLeftName, "shell/arrow_left#button", ArrowOrder, ArrowSize, scroll.MoveLeft)
-                .At(ShellLayout.CornerInset, StripY)
+                .At(ShellLayout.CornerInset, ArrowY)
                 .With<ShopScrollRelay>(r => r.Scroll = scroll);
 
             var right = MainScreenScene.Anchor(screen, "RightEdge", ScreenAnchor.MiddleRight);
             ShellButton.Make(right, ArrowRightName, "shell/arrow_right#button", ArrowOrder, ArrowSize, scroll.MoveRight)
-                .At(-ShellLayout.CornerInset, StripY)
+                .At(-ShellLayout.CornerInset, ArrowY)
                 .With<ShopScrollRelay>(r => r.Scroll = scroll);
         });
     }

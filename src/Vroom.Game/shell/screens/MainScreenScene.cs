@@ -19,6 +19,7 @@ internal static class MainScreenScene
 
     private const float TitleY = 0.5f;
     private const float TitleScale = 0.82f;
+    private const float TitleGap = 0.04f;
     private const float PlayY = -0.3f;
     private const float PlayArtScale = 1.2f;
     // The play button's ring has radius 34 (plus its outline) in an 82-unit picture.
@@ -44,7 +45,17 @@ internal static class MainScreenScene
         var root = parent.Child(Name, screen =>
         {
             screen.Child("Background", b => b.Scaled(1f, ShellLayout.BackdropBleed).Sprite("shell/main_background", ShellLayout.BackgroundOrder));
-            screen.Child("Title", t => t.At(0f, TitleY).Scaled(TitleScale).Sprite("shell/title", ShellLayout.ArtOrder));
+            screen.Child("Title", t =>
+            {
+                t.At(0f, TitleY).Scaled(TitleScale).Sprite("shell/title", ShellLayout.ArtOrder);
+                // On narrower screens the title makes room for the exit button in the corner.
+                var art = t.World.Resources.Sprite("shell/title");
+                if (!art.IsEmpty) t.With<ShrinkToView>(f =>
+                {
+                    f.HalfWidth = art.Size.X * TitleScale * 0.5f;
+                    f.Margin = ShellLayout.CornerInset + CornerButtonSize * ShellButton.SmallArtRadius * 1.15f + TitleGap;
+                });
+            });
 
             var play = PlayButton(screen, menu.OnPlayClick);
             animator = play.GetComponent<AnimationController>();

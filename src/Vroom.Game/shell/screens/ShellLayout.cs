@@ -3,6 +3,7 @@ namespace Vroom.Game.shell.screens;
 /// <summary>Drawing orders and measures the shell screens share.</summary>
 internal static class ShellLayout
 {
+    public const int GroundOrder = -100;
     public const int BackgroundOrder = 0;
     public const int ArtOrder = 10;
     public const int ButtonOrder = 30;
@@ -19,6 +20,12 @@ internal static class ShellLayout
 
     /// <summary>Distance of a corner button's centre from the screen edge.</summary>
     public const float CornerInset = 0.36f;
+
+    /// <summary>Half the width of a 4:3 view two units high: the narrowest the layout is made for.</summary>
+    public const float NarrowestHalfWidth = 4f / 3f;
+
+    /// <summary>The grass of the art, shown below the pictures in windows taller than 4:3.</summary>
+    public static readonly Vroom.Engine.Color Grass = Vroom.Engine.Color.FromHex("#5CC25A");
 
     /// <summary>The sky of the art, shown where no picture covers the screen.</summary>
     public static readonly Vroom.Engine.Color Sky = Vroom.Engine.Color.FromHex("#A8E0FF");
