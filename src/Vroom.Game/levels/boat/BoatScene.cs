@@ -37,6 +37,8 @@ public static class BoatScene
     private static readonly string[] BaseParts = ["mast", "crate", "cabin", "lifebuoy"];
     private static readonly Vector3[] BaseStarts = [new(-1.35f, 0.3f, 0f), new(-1.3f, -0.6f, 0f), new(1.3f, 0.45f, 0f), new(1.35f, -0.55f, 0f)];
     private static readonly Vector3 FunnelStart = new(1.3f, -0.05f, 0f);
+    // The assembled boat's pieces besides its body, back to front as the picture has them.
+    private static readonly string[] HullPieces = ["mast", "crate", "funnel", "cabin", "lifebuoy"];
 
     // The sea: its surface is the float's height; fishing is done below it.
     private const float WaterY = -0.04f;
@@ -65,7 +67,7 @@ public static class BoatScene
     private const float BucketScale = 0.55f;
     private static readonly Vector2 BucketInside = new(0.17f, 0.29f);
     private const float LandedFishScale = 0.6f;
-    private static readonly Vector2 SmokeAt = new(0.52f, 0.72f);
+    private static readonly Vector2 SmokeAt = new(0.37f, 0.77f);
     private const float FloatScale = 0.9f;
     private const float LineWidth = 0.012f;
     private static readonly Color LineColor = Color.FromHex("#3B2F4A");
@@ -97,6 +99,7 @@ public static class BoatScene
     private const int CloudOrder = 2;
     private const int GullOrder = 3;
     private const int BubbleOrder = 5;
+    private const int DeckPartsOrder = 6;
     private const int LineOrder = 8;
     private const int FisherOrder = 9;
     private const int HullOrder = 10;
@@ -395,9 +398,12 @@ public static class BoatScene
         {
             h.Scaled(HullScale);
             Piece(h, "Body", VehiclePicture, "body", HullOrder);
-            foreach (var id in BaseParts) Piece(h, Capital(id), VehiclePicture, id, HullOrder - 2);
-            if (world.Resources.Sprites.TryGet(ArtCatalog.PieceKey(VehiclePicture, "funnel"), out _))
-                Piece(h, "Funnel", VehiclePicture, "funnel", HullOrder - 2);
+            // Above the deck the parts stand behind the bear, who stands behind the hull's side; the lifebuoy hangs on that side.
+            foreach (var id in HullPieces)
+            {
+                if (!world.Resources.Sprites.TryGet(ArtCatalog.PieceKey(VehiclePicture, id), out _)) continue;
+                Piece(h, Capital(id), VehiclePicture, id, id == "lifebuoy" ? HullOrder + 1 : DeckPartsOrder);
+            }
         });
     }
 

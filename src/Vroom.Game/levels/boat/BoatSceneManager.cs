@@ -31,7 +31,9 @@ public class BoatSceneManager : BaseSceneManager
     protected override void OnReset()
     {
         ProgressBar?.ResetToDefault();
-        ProgressBar?.SetX(ProgressBarX);
+        // Drawn in from the right edge on screens narrower than the layout, so the bar stays whole at 4:3.
+        var narrower = ScreenDifference is > 0f and < 1f ? ScreenDifference : 1f;
+        ProgressBar?.SetX(ProgressBarX * narrower);
         if (HullAnimator is not null) HullAnimator.Enabled = false;
         Chapter1?.SetActive(false);
         Chapter2?.SetActive(false);
