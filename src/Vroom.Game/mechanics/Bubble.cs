@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vroom.Engine;
-using Vroom.Game.shell;
 
 namespace Vroom.Game.mechanics;
 
