@@ -3,6 +3,7 @@ using Vroom.Game.levels.car;
 using Vroom.Game.levels.rocket;
 using Vroom.Game.levels.boat;
 using Vroom.Game.levels.fire_engine;
+using Vroom.Game.levels.moped;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.levels;
@@ -21,6 +22,7 @@ public static class LevelList
         new("rocket", RocketScene.Build, new RocketScript()),
         new("boat", BoatScene.Build, new BoatScript()),
         new("fire_engine", FireCarScene.Build, new FireCarScript()),
+        new("moped", MopedScene.Build, new MopedScript()),
     ];
 
     /// <summary>The levels in badge order, as the scripted player plays them all.</summary>

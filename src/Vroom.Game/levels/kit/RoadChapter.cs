@@ -24,6 +24,12 @@ public sealed record RoadSetup(string VehiclePicture, IReadOnlyList<string> Body
     public float ProgressToDone { get; init; } = 15f;
 
     public bool IsSpawnBarriers { get; init; } = true;
+
+    /// <summary>The road starts itself when shown; a level that starts it on its own cue says false.</summary>
+    public bool IsAutostart { get; init; } = true;
+
+    /// <summary>What the cones are: "Barrier" stops the road for a repair, "Barrier3" is a bump that only slows it.</summary>
+    public string BarrierTag { get; init; } = "Barrier";
 }
 
 /// <summary>
@@ -83,7 +89,7 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
         var track = new CarTrack
         {
             SceneManager = manager,
-            IsAutostart = true,
+            IsAutostart = setup.IsAutostart,
             IsSpawnBarriers = setup.IsSpawnBarriers,
             ProgressToDone = setup.ProgressToDone,
             Speed = RoadSpeed,
@@ -105,7 +111,7 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
         var barriers = roadObject.Child("Barriers");
         for (var i = 0; i < 3; i++)
         {
-            var cone = Block(barriers, $"Cone{i + 1}", "cone", new Vector3(BarrierSpawnX, -0.419f, 0f), BarrierOrder, BarrierSpeed, "Barrier", ConeScale);
+            var cone = Block(barriers, $"Cone{i + 1}", "cone", new Vector3(BarrierSpawnX, -0.419f, 0f), BarrierOrder, BarrierSpeed, setup.BarrierTag, ConeScale);
             var coneArt = Sprite(world, Props, "cone");
             // The drawing stands on the lane line below its collider.
             cone.SceneObject.Transform.Children[0].LocalPosition = new Vector3(0f, coneArt.Size.Y * 0.5f - 0.137f / ConeScale, 0f);
