@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Vroom.Startup;
 
 /// <summary>
-/// The yardstick: a bare Raylib-cs program with the game's window flags that uploads one
+/// The yardstick: a bare Raylib-cs program with the game's window flags (keep them the same) that uploads one
 /// picture and draws it as textured quads. It reports its first textured frame the way the game
 /// reports its moments, then keeps drawing until it is stopped.
 /// </summary>
@@ -14,7 +14,7 @@ internal static class BareWindow
     public static int Run(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, "bare");
         Raylib.SetTargetFPS(60);
         var image = Raylib.GenImageChecked(256, 256, 32, 32, Color.SkyBlue, Color.Gold);

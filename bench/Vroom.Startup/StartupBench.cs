@@ -29,8 +29,11 @@ internal static class StartupBench
                 case "--rounds": rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--sizes": sizes = args[++i].Split(',').Select(ParseSize).ToList(); break;
                 case "--autoplay": autoplay = true; break;
+                case "--play-through":
+                    PrintPlayThrough();
+                    return 0;
                 default:
-                    Console.Error.WriteLine("usage: Vroom.Startup [--rounds N] [--sizes WxH,WxH] [--autoplay]");
+                    Console.Error.WriteLine("usage: Vroom.Startup [--rounds N] [--sizes WxH,WxH] [--autoplay] | --play-through");
                     return 2;
             }
         }
@@ -128,8 +131,13 @@ internal static class StartupBench
         var art = new SpriteLibrary();
         ArtCatalog.LoadFolder(art, Path.Combine(Resources.FindAssetsRoot(), "sprites"), new GameLog());
         var speeds = new List<double?>();
-        for (var i = 0; i < 3; i++)
+        var cpuSpeeds = new List<double?>();
+        var gameSeconds = 0.0;
+        using var self = Process.GetCurrentProcess();
+        for (var i = 0; i < 5; i++)
         {
+            self.Refresh();
+            var cpuBefore = self.TotalProcessorTime;
             var clock = Stopwatch.StartNew();
             GeneralSettings.Restore();
             var host = new HeadlessHost(1920, 1080, 1f / 60, seed: 5, loadArt: false);
@@ -144,10 +152,14 @@ internal static class StartupBench
                 Console.WriteLine($"headless play-through got stuck while {player.Step}");
                 return;
             }
-            speeds.Add(host.World.Time.Now / seconds);
+            self.Refresh();
+            gameSeconds = host.World.Time.Now;
+            speeds.Add(gameSeconds / seconds);
+            cpuSpeeds.Add(gameSeconds / (self.TotalProcessorTime - cpuBefore).TotalSeconds);
         }
         Console.WriteLine();
-        Console.WriteLine($"headless play-through of every level: {Median(speeds):F0}x real time (median of 3; the goal is 1000x)");
+        Console.WriteLine($"headless play-through of every level ({gameSeconds:F0} s of game time): {Median(speeds):F0}x real time, " +
+            $"{Median(cpuSpeeds):F0}x per CPU second (median of 5; the first run includes compiling; the goal is 1000x)");
     }
 
     /// <summary>A whole-game autoplay at 1080p in the window; its peak resident memory.</summary>

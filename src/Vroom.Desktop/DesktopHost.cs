@@ -20,6 +20,7 @@ internal sealed class DesktopHost
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run()
     {
+        NativeHeap.Tune();
         // The window library crashes rather than fails without a display: ask first.
         if (DisplayCheck.WhyNoDisplay() is { } reason)
         {
@@ -33,7 +34,9 @@ internal sealed class DesktopHost
         var catalogLog = new GameLog();
         var catalog = Task.Run(() => ArtCatalog.LoadFolder(sprites, Path.Combine(assets, "sprites"), catalogLog));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        // No multisampling: every picture comes antialiased from its rasterizing, and at 1080p the
+        // extra samples would cost some 60 MB and much of a software renderer's time.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         Moments.Report("window");
         if (!Raylib.IsWindowReady())
@@ -93,7 +96,15 @@ internal sealed class DesktopHost
         // Textures are made as the game prepares each screen and level, and let go when it leaves them.
         Moments.Report("catalog");
         world.Art.Host = textures;
-        if (Moments.Enabled) world.Art.Ready += set => Moments.Report("art:" + set.Name);
+        textures.Settled += NativeHeap.Trim;
+        if (Moments.Enabled)
+            world.Art.Ready += set =>
+            {
+                Moments.Report("art:" + set.Name);
+                Moments.ReportValue($"textures-mib-{set.Name}", textures.TextureBytes / 1048576.0);
+                Moments.ReportValue($"gc-heap-mib-{set.Name}", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
+                Moments.ReportValue($"rss-mib-{set.Name}", Moments.ResidentMiB());
+            };
         StartGame(world);
         Moments.Report("scene");
 

@@ -23,14 +23,18 @@ internal static class Moments
     }
 
     /// <summary>The process's peak resident memory in MiB, from /proc (0 where there is none).</summary>
-    public static double PeakResidentMiB()
+    public static double PeakResidentMiB() => StatusMiB("VmHWM:");
+
+    public static double ResidentMiB() => StatusMiB("VmRSS:");
+
+    private static double StatusMiB(string field)
     {
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
             {
-                if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
-                var kb = line.AsSpan(6).Trim().TrimEnd("kB").Trim();
+                if (!line.StartsWith(field, StringComparison.Ordinal)) continue;
+                var kb = line.AsSpan(field.Length).Trim().TrimEnd("kB").Trim();
                 return double.Parse(kb, CultureInfo.InvariantCulture) / 1024;
             }
         }

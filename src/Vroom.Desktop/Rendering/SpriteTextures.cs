@@ -39,6 +39,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     private readonly Lock _gate = new();
     private readonly int _maxWorkers = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
     private int _workers;
+    private bool _busy;
     private long _sequence;
     private int _frame;
     private volatile bool _disposed;
@@ -56,8 +57,12 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     /// <summary>The density new rasterizing uses, in pixels per SVG user unit.</summary>
     public float PixelsPerUserUnit { get; private set; }
 
-    /// <summary>Textures on the card now (for the benchmark and the log).</summary>
+    /// <summary>Textures on the card now, and their bytes (for the benchmark).</summary>
     public int TextureCount { get; private set; }
+    public long TextureBytes { get; private set; }
+
+    /// <summary>Raised on the main thread when the last texture asked for is on the card.</summary>
+    public event Action? Settled;
 
     /// <summary>Nothing is waiting to be rasterized or uploaded.</summary>
     public bool Idle => _uploading is null && _finished.IsEmpty && QueuedJobs == 0;
@@ -87,8 +92,9 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     /// </summary>
     public void DrawnAt(SpriteAsset sprite, float scale)
     {
-        if (sprite.HostTexture is not Entry entry || !(scale > entry.Scale * Enlarge)) return;
-        entry.Scale = Math.Min(scale, LargestScale);
+        var wanted = Math.Min(scale, LargestScale);
+        if (sprite.HostTexture is not Entry entry || !(wanted > entry.Scale * Enlarge)) return;
+        entry.Scale = wanted;
         Rerasterize(entry, urgent: true);
     }
 
@@ -145,6 +151,11 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     {
         _frame++;
         UploadWithinBudget();
+        if (_busy && Idle)
+        {
+            _busy = false;
+            Settled?.Invoke();
+        }
         if (_frame % SweepEveryFrames == 0) Sweep();
     }
 
@@ -175,6 +186,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     private void Queue(Entry entry, bool urgent)
     {
         entry.Queued = true;
+        _busy = true;
         var job = new Job(entry, entry.Version, PixelsPerUserUnit * entry.Scale);
         lock (_gate)
         {
@@ -297,6 +309,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         entry.Queued = false;
         entry.LastDrawn = Math.Max(entry.LastDrawn, _frame);
         TextureCount++;
+        TextureBytes += (long)texture.Texture.Width * texture.Texture.Height * 4;
     }
 
     /// <summary>Lets go of textures that no set holds and that have not been drawn for a while.</summary>
@@ -320,6 +333,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         Raylib.UnloadTexture(old.Texture);
         entry.Texture = null;
         TextureCount--;
+        TextureBytes -= (long)old.Texture.Width * old.Texture.Height * 4;
     }
 
     /// <summary>What the host knows of one sprite; kept in <see cref="SpriteAsset.HostTexture"/>.</summary>

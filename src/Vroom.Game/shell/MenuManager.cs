@@ -135,9 +135,22 @@ public class MenuManager : Component
         for (var i = 0; i < MainSceneButtons.Length; i++) MainSceneButtons[i]?.StartAnimate();
     }
 
-    // The shell's folders, prepared by the logo screen, stay held too: they are what every screen shows.
-    private void HoldScreensArt() =>
-        _screensArt = World.Art.Prepare("menu", [SceneObject, MainScene, ChoiceMenu, ReturnButton, BalloonManager?.SceneObject]);
+    private void HoldScreensArt()
+    {
+        _screensArt = World.Art.Prepare("menu", [SceneObject, MainScene, ChoiceMenu, ReturnButton, BalloonManager?.SceneObject, SharedCelebration()]);
+        // The menu's own set now holds what the logo screen prepared ahead by folder; the rest may go.
+        World.Art.Release(ScreensArtName);
+    }
+
+    /// <summary>The object that holds the balloons and the confetti every level shares, unless it holds the levels too.</summary>
+    private SceneObject? SharedCelebration()
+    {
+        var parent = BalloonManager?.SceneObject.Transform.Parent;
+        if (parent is null) return null;
+        foreach (var item in Items)
+            if (item?.Scene is { } level && (level.Transform == parent || level.Transform.IsChildOf(parent))) return null;
+        return parent.SceneObject;
+    }
 
     private void ReleaseLevelArt()
     {
