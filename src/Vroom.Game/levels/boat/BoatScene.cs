@@ -88,7 +88,7 @@ public static class BoatScene
     private const float ComeBackX = 3.1f;
 
     private const float BubbleBandX = 2.3f;
-    private const float BubbleGateY = -0.16f;
+    private const float BubbleGateY = -0.26f;
 
     private static readonly Vector2 SteerButtonAt = new(ShellLayout.CornerInset, -0.74f);
     private const float SteerButtonSize = 1.3f;
