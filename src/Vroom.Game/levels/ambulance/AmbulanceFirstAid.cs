@@ -24,6 +24,7 @@ public class AmbulanceFirstAid : Reset
     public SceneObject? Marl;
     public Reset? Stick;
     public List<Scratch> Scratches = new();
+    private const float BottleAwaySeconds = 0.4f;
     private int _scratchCount = 3;
     private int _currnetScratchCount;
 
@@ -42,7 +43,7 @@ public class AmbulanceFirstAid : Reset
     {
         _currnetScratchCount++;
         if (_currnetScratchCount != _scratchCount) return;
-        BottleAnimator?.SceneObject.SetActive(false);
+        StartRoutine(PutBottleAway());
         if (Bandage is not null)
         {
             Bandage.SceneObject.SetActive(true);
@@ -114,6 +115,31 @@ public class AmbulanceFirstAid : Reset
         Stick?.GetComponent<Scale>()?.StartScale();
         yield return Wait.Seconds(0.5f);
         SetDrag(Stick, true);
+    }
+
+    // The swab may still be under the child's finger: it finishes its drag, then shrinks away with the bottle.
+    private IEnumerator<Wait> PutBottleAway()
+    {
+        var bottle = BottleAnimator?.SceneObject;
+        if (bottle is null) yield break;
+        var drag = Stick?.GetComponent<DragBehaviour>();
+        while (drag is { IsDragStarted: true }) yield return Wait.Frame;
+        SetDrag(Stick, false);
+        var size = bottle.Transform.LocalScale;
+        try
+        {
+            for (var t = 0f; t < BottleAwaySeconds; t += World.Time.Delta)
+            {
+                var left = 1f - t / BottleAwaySeconds;
+                bottle.Transform.LocalScale = size * (left * left);
+                yield return Wait.Frame;
+            }
+            bottle.SetActive(false);
+        }
+        finally
+        {
+            bottle.Transform.LocalScale = size;
+        }
     }
 
     private IEnumerator<Wait> Close()

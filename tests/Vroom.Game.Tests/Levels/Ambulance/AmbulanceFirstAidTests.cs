@@ -96,7 +96,7 @@ public class AmbulanceFirstAidTests : AmbulanceWorld
 
         Assert.True(FirstAid.Bandage.SceneObject.ActiveInHierarchy);
         Assert.True(FirstAid.Marl.ActiveInHierarchy);
-        Assert.False(FirstAid.BottleAnimator.SceneObject.ActiveSelf);
+        Until(() => !FirstAid.BottleAnimator.SceneObject.ActiveSelf, "putting the bottle away", 1f);
         Assert.All(FirstAid.Scratches, s => Assert.True(s.IsDone));
 
         Host.Drag(FirstAid.Bandage.SceneObject, FirstAid.Leg!.Transform.Position);
@@ -106,6 +106,41 @@ public class AmbulanceFirstAidTests : AmbulanceWorld
         Assert.Equal(4, Heard("BandageSound"));
         Assert.Equal(Vector3.Zero, FirstAid.Transform.LocalScale);
         Assert.True(Start.CarMonkey!.GetComponent<AnimationController>()!.IsInState("Happy"));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void The_swab_held_on_the_last_scratch_stays_under_the_finger_and_goes_away_after_it_is_let_go()
+    {
+        Enter();
+        ReachStreet();
+        OpenWindow();
+        ReachSwab();
+        Treat(1);
+        Treat(2);
+
+        var swab = FirstAid.Stick!.SceneObject;
+        var bottle = FirstAid.BottleAnimator!.SceneObject;
+        var at = Scratch(3).Transform.Position;
+        Host.PressAt(swab.Transform.Position);
+        Host.Frames();
+        for (var i = 1; i <= 10; i++)
+        {
+            Host.MoveTo(Vector3.Lerp(swab.Transform.Position, at, i / 10f));
+            Host.Frames();
+        }
+        Until(() => Scratch(3).IsDone, "treating the last scratch while holding the swab", 3f);
+        Host.Seconds(1f);
+        Assert.True(swab.ActiveInHierarchy, "the swab went away under the finger");
+        Assert.Equal(Vector3.One, bottle.Transform.LocalScale);
+        Assert.True(FirstAid.Bandage!.SceneObject.ActiveInHierarchy);
+
+        Host.ReleaseAt(at);
+        Host.Frames(6);
+        Assert.True(swab.ActiveInHierarchy);
+        Assert.InRange(bottle.Transform.LocalScale.X, 0.05f, 0.95f); // on its way, seen going
+        Until(() => !bottle.ActiveSelf, "putting the bottle away", 1f);
+        Assert.Equal(Vector3.One, bottle.Transform.LocalScale);
         Assert.Empty(Errors);
     }
 
