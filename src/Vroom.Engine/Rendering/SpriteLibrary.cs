@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 
 namespace Vroom.Engine;
 
@@ -14,6 +15,24 @@ public sealed class SpriteLibrary
     public void Add(SpriteAsset sprite) => _sprites[sprite.Key] = sprite;
 
     public bool TryGet(string key, out SpriteAsset sprite) => _sprites.TryGetValue(key, out sprite!);
+
+    /// <summary>
+    /// A piece of a picture ("vehicles/car", "wheel"). When the picture has no such piece, its art
+    /// missing or broken, a plain stand-in shape of the given size and place takes its place, so
+    /// whatever is built from it can still be seen, touched and played. A picture that was never
+    /// there is named in one warning; a broken file has been named by its loader already.
+    /// </summary>
+    public SpriteAsset Piece(string pictureKey, string id, GameLog? log, Vector2 standInSize, Vector2 standInOffset = default)
+    {
+        var key = ArtCatalog.PieceKey(pictureKey, id);
+        if (_sprites.TryGetValue(key, out var sprite) && !sprite.IsEmpty) return sprite;
+        var standIn = ArtCatalog.StandIn(key, standInSize, standInOffset);
+        _sprites[key] = standIn;
+        var loaderWarned = _sprites.TryGetValue(pictureKey, out var picture) && picture.IsEmpty;
+        if (!loaderWarned && _warned.TryAdd(pictureKey + "#", 0))
+            log?.Warning($"Picture \"{pictureKey}\" lacks the piece \"{id}\"; plain shapes stand in for its missing pieces");
+        return standIn;
+    }
 
     public SpriteAsset Get(string key, GameLog? log = null)
     {

@@ -22,7 +22,10 @@ public sealed class PuzzleLayout
     // Loose parts keep this far from the screen's edge and from the body.
     private const float EdgeMargin = 0.05f;
     private const float BodyGap = 0.12f;
-    private const float FallbackPieceSize = 0.3f;
+    // Stand-ins for parts missing from the picture: squares this large, this far apart.
+    private const float StandInSize = 0.32f;
+    private const float StandInGap = 0.1f;
+    private const string StandInBodyId = "stand-in-body";
     private const float PartsSpreadY = 0.6f;
 
     private readonly List<PazzleCell> _cells;
@@ -61,8 +64,7 @@ public sealed class PuzzleLayout
             log.Warning($"Puzzle {pictureKey} has {partIds.Count} parts but {tags.Count} tags; parts without one fit by their id");
 
         var pieces = PiecesInDrawingOrder(world.Resources.Sprites, pictureKey);
-        if (pieces.Count == 0) log.Warning($"Puzzle picture {pictureKey} has no pieces");
-        var cellOrder = sortingOrder + pieces.Count;
+        var cellOrder = sortingOrder + pieces.Count + 1;
 
         var body = hull.Child("Body");
         for (var i = 0; i < pieces.Count; i++)
@@ -70,6 +72,13 @@ public sealed class PuzzleLayout
             var (id, sprite) = pieces[i];
             if (Contains(partIds, id)) continue;
             body.Child(id, b => b.At(sprite.Offset.X, sprite.Offset.Y)).AddComponent(Renderer(sprite, sortingOrder + i, Color.White));
+        }
+        // Without its picture the vehicle is a plain plate with the outlines in a row on it.
+        if (pieces.Count == 0)
+        {
+            var plate = world.Resources.Sprites.Piece(pictureKey, StandInBodyId, log,
+                new Vector2(StandInRowWidth(partIds.Count) + StandInGap * 2f, StandInSize + StandInGap * 2f));
+            body.Child(StandInBodyId).AddComponent(Renderer(plate, sortingOrder, Color.White));
         }
 
         var cells = new List<PazzleCell>(partIds.Count);
@@ -79,9 +88,10 @@ public sealed class PuzzleLayout
             var id = partIds[i];
             var tag = tags is not null && i < tags.Count && !string.IsNullOrEmpty(tags[i]) ? tags[i] : id;
             var rank = IndexOf(pieces, id);
-            var sprite = rank >= 0 ? pieces[rank].Sprite : world.Resources.Sprite(ArtCatalog.PieceKey(pictureKey, id));
-            if (rank < 0) log.Warning($"Puzzle picture {pictureKey} has no piece {id}");
-            var size = sprite.IsEmpty ? new Vector2(FallbackPieceSize) : sprite.Size;
+            // A part missing from the picture gets a plain shape of its own, its outline in a row with the others.
+            var sprite = rank >= 0 ? pieces[rank].Sprite : world.Resources.Sprites.Piece(pictureKey, id, log,
+                new Vector2(StandInSize), new Vector2(-StandInRowWidth(partIds.Count) * 0.5f + StandInSize * 0.5f + i * (StandInSize + StandInGap), 0f));
+            var size = sprite.Size;
 
             cells.Add(BuildCell(hull, id, tag, sprite, size, cellOrder, manager));
             var part = BuildPart(hull, id, tag, sprite, size, cellOrder + 1 + Math.Max(rank, 0));
@@ -191,6 +201,8 @@ public sealed class PuzzleLayout
             log.Warning($"Puzzle part {id} starts off screen at {start}; it is moved to {reachable}");
         return reachable;
     }
+
+    private static float StandInRowWidth(int count) => count * StandInSize + Math.Max(0, count - 1) * StandInGap;
 
     private static bool Contains(IReadOnlyList<string> ids, string id)
     {

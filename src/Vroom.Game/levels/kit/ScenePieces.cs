@@ -13,6 +13,8 @@ public static class ScenePieces
     public sealed record DraggableTool(DragBehaviour Drag, BoxCollider2D Collider, Reset Reset, Scale Pulse);
 
     private const float ReturnSpeed = 5f;
+    // Large enough to see and to drop onto.
+    private static readonly Vector2 StandInSize = new(0.45f, 0.45f);
 
     /// <summary>
     /// Makes an object a tool to drag: a collider, a "drag me" pulse at its size, a drag that
@@ -46,7 +48,9 @@ public static class ScenePieces
     /// <summary>A listener that hides a dropped item, whose place is taken by what it turned into.</summary>
     public static Action Hider(SceneObject item) => () => item.SetActive(false);
 
-    public static SpriteAsset Sprite(World world, string picture, string id) => world.Resources.Sprite(ArtCatalog.PieceKey(picture, id));
+    /// <summary>A piece of a picture; a plain stand-in shape when the picture lacks it, so the level still plays.</summary>
+    public static SpriteAsset Sprite(World world, string picture, string id) =>
+        world.Resources.Sprites.Piece(picture, id, world.Log, StandInSize);
 
     /// <summary>A child drawn with one piece of a picture, where the piece sits in it (relative to a point of the picture).</summary>
     public static SceneObject Piece(SceneObject parent, string name, string picture, string id, int order, Vector2 relativeTo = default)
