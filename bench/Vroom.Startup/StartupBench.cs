@@ -22,6 +22,7 @@ internal static class StartupBench
         var rounds = 5;
         var sizes = new List<(int W, int H)> { (1280, 720), (1920, 1080) };
         var autoplay = false;
+        string? published = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -32,8 +33,9 @@ internal static class StartupBench
                 case "--play-through":
                     PrintPlayThrough();
                     return 0;
+                case "--published": published = args[++i]; break;
                 default:
-                    Console.Error.WriteLine("usage: Vroom.Startup [--rounds N] [--sizes WxH,WxH] [--autoplay] | --play-through");
+                    Console.Error.WriteLine("usage: Vroom.Startup [--rounds N] [--sizes WxH,WxH] [--autoplay] [--published FOLDER] | --play-through");
                     return 2;
             }
         }
@@ -41,6 +43,7 @@ internal static class StartupBench
         var game = BuildGame(root);
         if (game is null) return 1;
         using var screen = VirtualScreen.Start();
+        if (published is not null) return InstallComparison.Run(root, published, rounds, sizes, game, screen.Name);
         Console.WriteLine($"start-up, {rounds} interleaved rounds, display {screen.Name}, software GL; medians");
         foreach (var (w, h) in sizes)
         {
@@ -77,7 +80,7 @@ internal static class StartupBench
         return ProcessProbe.Run(info, "textured", Limit);
     }
 
-    private static void Environment(ProcessStartInfo info, string display)
+    internal static void Environment(ProcessStartInfo info, string display)
     {
         info.Environment["DISPLAY"] = display;
         info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
@@ -118,7 +121,7 @@ internal static class StartupBench
         return values.Count == 0 ? "none" : $"{values.Min():F2}-{values.Max():F2} s";
     }
 
-    private static double? Median(IEnumerable<double?> values)
+    internal static double? Median(IEnumerable<double?> values)
     {
         var list = values.Where(v => v is not null).Select(v => v!.Value).Order().ToList();
         if (list.Count == 0) return null;
@@ -186,6 +189,8 @@ internal static class StartupBench
             return null;
         }
         return Directory.EnumerateFiles(Path.Combine(root, "src", "Vroom.Desktop", "bin", "Release"), "Vroom.Desktop.dll", SearchOption.AllDirectories)
+            // Not a platform build left by dotnet publish (bin/Release/net10.0/linux-x64).
+            .Where(file => Path.GetFileName(Path.GetDirectoryName(file))!.StartsWith("net", StringComparison.Ordinal))
             .OrderByDescending(File.GetLastWriteTimeUtc).First();
     }
 
