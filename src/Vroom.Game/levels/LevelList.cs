@@ -1,4 +1,5 @@
 using Vroom.Game.levels.ambulance;
+using Vroom.Game.levels.police;
 using Vroom.Game.levels.car;
 using Vroom.Game.levels.rocket;
 using Vroom.Game.levels.boat;
@@ -18,6 +19,7 @@ public static class LevelList
     public static IReadOnlyList<LevelEntry> All { get; } =
     [
         new("ambulance", AmbulanceScene.Build, new AmbulanceScript()),
+        new("police", PoliceScene.Build, new PoliceScript()),
         new("car", CarScene.Build, new CarScript()),
         new("rocket", RocketScene.Build, new RocketScript()),
         new("boat", BoatScene.Build, new BoatScript()),

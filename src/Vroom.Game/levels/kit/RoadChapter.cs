@@ -30,6 +30,11 @@ public sealed record RoadSetup(string VehiclePicture, IReadOnlyList<string> Body
 
     /// <summary>What the cones are: "Barrier" stops the road for a repair, "Barrier3" is a bump that only slows it.</summary>
     public string BarrierTag { get; init; } = "Barrier";
+
+    /// <summary>The picture whose groups are the road's stretches, and which of them: the first one is where the drive starts.</summary>
+    public string SegmentsPicture { get; init; } = RoadChapter.Segments;
+
+    public IReadOnlyList<string> SegmentIds { get; init; } = ["town", "woods", "fields", "town"];
 }
 
 /// <summary>
@@ -44,8 +49,6 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
     public const string Segments = "road/segments";
     public const string Props = "road/props";
     private const string SkyArt = "road/sky";
-    private static readonly string[] SegmentIds = ["woods", "fields", "town"];
-    private const string StartSegmentId = "town";
     public const float SegmentLength = 4.8f;
     private const float SegmentOverlap = 0.02f;
     private const float SwapLine = 2.4f;
@@ -101,9 +104,10 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
         };
         var roadObject = chapter.Child("Road");
 
-        var start = Segment(roadObject, "StartSegment", StartSegmentId);
+        var start = Segment(roadObject, "StartSegment", setup.SegmentsPicture, setup.SegmentIds[0]);
         track.StartTrackItem = start.Item;
-        for (var i = 0; i < SegmentIds.Length; i++) track.TrackItems.Add(Segment(roadObject, $"Segment{i + 1}", SegmentIds[i]).Item);
+        for (var i = 1; i < setup.SegmentIds.Count; i++)
+            track.TrackItems.Add(Segment(roadObject, $"Segment{i}", setup.SegmentsPicture, setup.SegmentIds[i]).Item);
 
         var clouds = roadObject.Child("Clouds");
         foreach (var (id, y) in Clouds)
@@ -158,9 +162,9 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
         return new RoadChapter(chapter, track, car, start.Object, bar);
     }
 
-    private static (TrackItem Item, SceneObject Object) Segment(SceneObject road, string name, string id)
+    private static (TrackItem Item, SceneObject Object) Segment(SceneObject road, string name, string picture, string id)
     {
-        var art = Sprite(road.World, Segments, id);
+        var art = Sprite(road.World, picture, id);
         var segment = road.Child(name, s => s.Inactive());
         // The stretch hangs from its bottom-left corner, where the one before it ends.
         segment.Child("Picture", p => p.At(SegmentLength * 0.5f, art.Size.Y * 0.5f).Sprite(art.Key, SegmentOrder));
