@@ -11,10 +11,17 @@ public static class BoatAnimations
             .PositionY("Hull", (0f, 0f), (1.2f, 0.014f), (2.4f, 0f))
             .PositionY("Deck", (0f, 0f), (1.2f, 0.014f), (2.4f, 0f)));
 
-    /// <summary>The bear looks down at its float, nods and blinks.</summary>
+    /// <summary>The bear looks down at its float, nods and blinks; on "Cheer" (a fish in the bucket) it hops and shakes its head for joy.</summary>
     public static AnimationStateMachine Fisher() => new AnimationStateMachine("Fisher")
+        .Trigger("Cheer")
         .State("Watch", AnimationClip.Build("Watch", 3f, loop: true)
-            .RotationZ("HeadPivot", (0f, 0f), (0.8f, 6f), (1.6f, 0f), (2.2f, -3f), (3f, 0f)));
+            .PositionY("Bear", (0f, 0f))
+            .RotationZ("Bear/HeadPivot", (0f, 0f), (0.8f, 6f), (1.6f, 0f), (2.2f, -3f), (3f, 0f)))
+        .State("Cheer", AnimationClip.Build("Cheer", 0.9f)
+            .PositionY("Bear", (0f, 0f), (0.2f, 0.05f), (0.45f, 0f), (0.65f, 0.025f), (0.9f, 0f))
+            .RotationZ("Bear/HeadPivot", (0f, 0f), (0.2f, -10f), (0.45f, 9f), (0.7f, -5f), (0.9f, 0f)))
+        .Transition("Watch", "Cheer", When.Trigger("Cheer"))
+        .Transition("Cheer", "Watch", When.Ended);
 
     /// <summary>A fish pops into view from small, then swims with its tail wagging.</summary>
     public static AnimationStateMachine Fish(float wagSeconds) => new AnimationStateMachine("Fish")

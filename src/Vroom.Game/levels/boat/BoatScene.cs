@@ -135,6 +135,9 @@ public static class BoatScene
         var firstFish = new ProgressCue { Stage = StageType.Stage2, Progress = 1 };
         firstFish.OnReached.Add(fishing.ShowSteering);
         manager.UpdateProgressList.Add(firstFish);
+        var everyFish = new ProgressCue { Stage = StageType.Stage2, Progress = 0 };
+        everyFish.OnReached.Add(fishing.Cheer);
+        manager.UpdateProgressList.Add(everyFish);
         // OnBasketActivate and OnFishCatch stay unbound: the rod itself lands a caught fish (binding
         // OnFishCatch too would land it twice), and closing the basket at the level end would cut
         // the last fish's splash into the bucket; the level end blocks the input anyway.
@@ -165,8 +168,10 @@ public static class BoatScene
         public Vector3 Position { get => Block.Position; set => Block.Position = value; }
     }
 
-    private sealed record Fishing(SceneObject Chapter, Boat Boat, SceneObject Left, SceneObject Right, IReadOnlyList<Drifter> Drifters)
+    private sealed record Fishing(SceneObject Chapter, Boat Boat, AnimationController Fisher, SceneObject Left, SceneObject Right, IReadOnlyList<Drifter> Drifters)
     {
+        public void Cheer() => Fisher.SetTrigger("Cheer");
+
         public void ShowSteering()
         {
             Left.SetActive(true);
@@ -199,7 +204,7 @@ public static class BoatScene
         var boatObject = chapter.Child("Boat", b => b.At(BoatAt));
         BuildHull(boatObject);
         var deck = boatObject.Child("Deck");
-        BuildFisher(deck);
+        var fisher = BuildFisher(deck);
         var floatReset = BuildFloat(chapter);
         var rod = BuildRod(deck, floatReset);
         var bucket = BuildBucket(deck);
@@ -239,7 +244,7 @@ public static class BoatScene
         boatObject.AddComponent(new AnimationController { Definition = BoatAnimations.Swell() });
         left.GetComponent<ButtonClickBehaviour>()!.OnClick.Add(boat.MoveLeft);
         right.GetComponent<ButtonClickBehaviour>()!.OnClick.Add(boat.MoveRight);
-        return new Fishing(chapter, boat, left, right, drifters);
+        return new Fishing(chapter, boat, fisher, left, right, drifters);
     }
 
     /// <summary>A point of the world as seen from the deck (which rides with the boat, unscaled).</summary>
@@ -409,16 +414,19 @@ public static class BoatScene
 
     private static string Capital(string id) => char.ToUpperInvariant(id[0]) + id[1..];
 
-    private static void BuildFisher(SceneObject deck)
+    private static AnimationController BuildFisher(SceneObject deck)
     {
         var world = deck.World;
+        AnimationController? animator = null;
         deck.Child("Fisher", f =>
         {
             f.At(Local(FisherAt)).Scaled(FisherScale);
-            Piece(f, "Body", FisherArt, "body", FisherOrder);
-            PivotedPiece(f, "Head", FisherArt, "head", FisherOrder, Bottom(Sprite(world, FisherArt, "head")));
-            f.With<AnimationController>(a => a.Definition = BoatAnimations.Fisher());
+            var bear = f.Child("Bear");
+            Piece(bear, "Body", FisherArt, "body", FisherOrder);
+            PivotedPiece(bear, "Head", FisherArt, "head", FisherOrder, Bottom(Sprite(world, FisherArt, "head")));
+            f.With<AnimationController>(out animator, a => a.Definition = BoatAnimations.Fisher());
         });
+        return animator!;
     }
 
     private static Reset BuildFloat(SceneObject chapter)
