@@ -51,6 +51,7 @@ internal static class InstallComparison
                     $"{Text(Median(s, "main-screen"))} | {Text(StartupBench.Median(s.Select(x => (double?)x.CpuSeconds)))} |");
             }
         }
+        Console.WriteLine("(the CPU of dotnet run is the CLI's own: the game it starts is not counted)");
         Console.WriteLine();
         Console.WriteLine($"published folder: {FolderMiB(Path.GetDirectoryName(executable)!):F0} MiB");
         return 0;

@@ -1,6 +1,7 @@
 using Vroom.Desktop;
 using Vroom.Desktop.Platform;
 
+ParentConsole.Attach();
 var options = HostOptions.Parse(args, out var error);
 if (options is null)
 {
