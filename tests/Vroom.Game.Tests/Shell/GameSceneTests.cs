@@ -325,13 +325,14 @@ public class GameSceneTests
         return MathF.Min(1f, width / (_host.Camera.HalfWidth * 2f));
     }
 
-    /// <summary>No two buttons in view overlap, nor a button and the named pictures; level buttons also count.</summary>
+    /// <summary>No two things to tap in view overlap (buttons, level badges), nor one of them and the named pictures.</summary>
     private void AssertApart(string screen, params string[] pictures)
     {
-        var buttons = new List<ButtonClickBehaviour>();
-        World.Find(screen)!.GetComponentsInChildren(buttons);
+        var colliders = new List<Collider2D>();
+        World.Find(screen)!.GetComponentsInChildren(colliders);
         var view = new Rect(-_host.Camera.HalfWidth, -_host.Camera.HalfHeight, 2f * _host.Camera.HalfWidth, 2f * _host.Camera.HalfHeight);
-        var shapes = buttons.Select(b => b.GetComponent<Collider2D>()!).Where(c => Meet(c.Bounds, view)).ToList();
+        var shapes = colliders.Where(c => c.IsActiveAndEnabled && c.SceneObject.Components.Any(k => k is IPointerClickHandler) && Meet(c.Bounds, view)).ToList();
+        Assert.True(shapes.Count >= 3, $"only {shapes.Count} things to tap on {screen}");
         for (var i = 0; i < shapes.Count; i++)
         {
             for (var j = i + 1; j < shapes.Count; j++)
