@@ -36,7 +36,7 @@ game=(env -i "DISPLAY=:$number" LIBGL_ALWAYS_SOFTWARE=1 "HOME=$work/home" PATH=/
       "$folder/Vroom.Desktop" --frames 90 --screenshot "$work/shot.png")
 sdk=$(dirname "$(readlink -f "$(command -v dotnet)")")
 hidden=no
-if unshare -m true 2>/dev/null; then hidden=yes; fi
+if unshare -m sh -c 'mount --bind "$1" "$2"' sh "$work/empty" "$sdk" 2>/dev/null; then hidden=yes; fi
 set +e
 if [ "$hidden" = yes ]; then
   unshare -m sh -c 'mount --bind "$1" "$2" && shift 2 && exec "$@"' sh "$work/empty" "$sdk" "${game[@]}" >"$work/log" 2>&1
