@@ -34,6 +34,8 @@ public static class FireCarScene
         new(1.3f, 0.3f, 0f), new(0.1f, 0.68f, 0f), new(-1.3f, 0.05f, 0f), new(-1.3f, -0.62f, 0f), new(1.3f, -0.62f, 0f),
     ];
 
+    private const float PuzzleVehicleScale = 0.88f;
+
     // Chapter 2 is laid out within x from -1.31 to 1.32, so a 4:3 screen shows all of it.
     private static readonly Vector3 FireEngineAt = new(-0.7f, -0.53f, 0f);
     private const float FireEngineScale = 0.62f;
@@ -118,8 +120,12 @@ public static class FireCarScene
         return root;
     }
 
+    // The longest vehicle, a little smaller, so a 4:3 screen keeps room beside it for the loose parts.
     private static PuzzleSetup Puzzle() => new(VehiclePicture, PartIds, PartTags, PartStarts,
-        ArtCatalog.PieceKey(PuzzleBackground, "background"), PuzzleChapter.Bounce("FireEngineHull"));
+        ArtCatalog.PieceKey(PuzzleBackground, "background"), PuzzleChapter.Bounce("FireEngineHull"))
+    {
+        VehicleScale = PuzzleVehicleScale,
+    };
 
     private sealed record FireFightingChapter(SceneObject Chapter, FireFighting Fighting);
 
@@ -192,10 +198,10 @@ public static class FireCarScene
         pivot.Child("Water", w => w.At(MuzzleAhead, 0f).Turned(-90f)).With<ParticleEmitter>(out var emitter);
         emitter.SortingOrder = WaterOrder;
         emitter.PlayOnEnable = false;
-        emitter.MaxParticles = 160;
-        emitter.EmissionRate = 75f;
-        emitter.ConeAngle = 4f;
-        emitter.StartSize = new FloatRange(0.045f, 0.075f);
+        emitter.MaxParticles = 240;
+        emitter.EmissionRate = 120f;
+        emitter.ConeAngle = 3f;
+        emitter.StartSize = new FloatRange(0.055f, 0.09f);
         emitter.SizeOverLife = (0.8f, 1.3f);
         emitter.StartColor = Ocean;
         emitter.SecondStartColor = Teal;
