@@ -52,6 +52,8 @@ public class Car : Reset, ITriggerHandler
     /// <summary>Switches to the other lane.</summary>
     public void Move()
     {
+        // A lane change would end the drive to the finish halfway and leave the car on the screen.
+        if (_isIgnoreBarriers) return;
         GameManager.Instance.PlayUiSound("ChangeTrackLine", 1);
         if (MoveScript is null)
         {

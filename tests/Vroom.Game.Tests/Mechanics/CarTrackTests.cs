@@ -172,16 +172,18 @@ public class CarTrackTests : RoadWorld
     }
 
     [Fact]
-    public void After_driving_to_the_finish_barriers_do_nothing_until_the_car_is_reset()
+    public void After_driving_to_the_finish_barriers_and_the_lane_button_do_nothing_until_the_car_is_reset()
     {
         Enter();
         Road.StartTrack();
         Car.MoveToFinish();
         Assert.Equal("CarMove1", Heard(-1));
         BarrierAtCar("Barrier");
+        Road.MoveCar(); // nor does the lane button
         Run(1f);
         Assert.True(Road.IsScrolling);
         Assert.False(Explosion.ActiveSelf);
+        Assert.True(Car.IsTop);
         Assert.True(Car.Transform.Position.X > 0.5f);
         Assert.Equal(-0.306f, CarY, 4);
         Road.StopTrack();

@@ -96,4 +96,37 @@ public class MopedRideTests : MopedWorld
         Assert.True(Balloons.SceneObject.ActiveInHierarchy);
         Assert.Empty(Errors);
     }
+    [Fact]
+    public void A_move_asked_for_while_the_ride_is_hidden_takes_effect_on_the_first_frame_it_is_shown()
+    {
+        PlayTo(MopedScript.RideStep);
+        Until(() => Manager.Chapter2!.ActiveInHierarchy, "showing the road");
+        Assert.False(Road.IsScrolling);
+        var animator = Car.Animator!;
+        Assert.True(animator.IsInState("Idle"));
+        Manager.Chapter2!.SetActive(false);
+        Moped.OnMove(true);
+        Host.Frames(10);
+        Assert.False(animator.IsInState("Move"));
+
+        Manager.Chapter2.SetActive(true);
+        Host.Frames(2);
+        Assert.True(animator.IsInState("Move"));
+    }
+
+    [Fact]
+    public void A_checkpoint_reached_while_the_items_are_still_out_pops_them_up_anew_and_keeps_the_road_stopped()
+    {
+        PlayTo(MopedScript.FirstDeliveryStep);
+        Until(() => Items.All(i => i.Transform.LossyScale.X >= 0.95f) && Idle, "the items growing");
+        foreach (var item in Moped.CarItems) item.ResetToDefault();
+        Road.StartTrack();
+
+        Moped.OnCheckPoint(1);
+        Assert.False(Road.IsScrolling);
+        Assert.All(Items, i => Assert.True(i.SceneObject.ActiveSelf));
+        Host.Frames(30);
+        Assert.All(Items, i => Assert.Equal(1f, i.Transform.LossyScale.X, 1));
+        Assert.Empty(Errors);
+    }
 }
