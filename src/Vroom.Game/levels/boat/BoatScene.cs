@@ -375,8 +375,8 @@ public static class BoatScene
                 // The tail wags about the end where it meets the body.
                 PivotedPiece(mirror, "Tail", picture, "tail", FishOrder, new Vector2(tail.Offset.X - tail.Size.X * 0.5f, tail.Offset.Y));
                 Piece(mirror, "Body", picture, "body", FishOrder + 1);
+                // No body of its own: the hook carries the body that meets the fish.
                 f.With<BoxCollider2D>(out var collider, c => { c.Size = size * 0.85f; c.IsTrigger = true; })
-                    .With<PhysicsBody2D>()
                     .With<AnimationController>(a => a.Definition = BoatAnimations.Fish(0.45f + 0.05f * kind))
                     .With<Fish>(out var fish, s =>
                     {
@@ -454,7 +454,8 @@ public static class BoatScene
             l.SortingOrder = LineOrder;
         }));
         var hook = moving.Child("Hook", h => h.At(0f, -HookLength).Tagged("FishRod")
-            .With<BoxCollider2D>(c => { c.Size = HookSize; c.IsTrigger = true; }));
+            .With<BoxCollider2D>(c => { c.Size = HookSize; c.IsTrigger = true; })
+            .With<PhysicsBody2D>());
         // The hook hangs by its eye, near the top of its picture.
         hook.Child("Picture", p => p.At(0f, -hookArt.Size.Y * HookScale * 0.3f).Scaled(HookScale).Sprite(ArtCatalog.PieceKey(Tackle, "hook"), LineOrder));
         var fishPoint = hook.Child("FishPoint", p => p.At(0f, -FishHangsBelowHook));
