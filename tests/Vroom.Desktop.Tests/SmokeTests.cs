@@ -13,6 +13,13 @@ public class SmokeTests
     public void The_window_runs_without_errors_and_draws_a_picture() =>
         RunInWindow(["--frames", "300"], Limit, "");
 
+    // Portrait and 21:9 windows, besides the usual 16:9.
+    [SkippableTheory]
+    [InlineData("600x900")]
+    [InlineData("1680x720")]
+    public void Windows_of_other_shapes_run_without_errors_and_draw_a_picture(string size) =>
+        RunInWindow(["--size", size, "--frames", "200"], Limit, "");
+
     [SkippableFact]
     public void The_scripted_player_plays_the_ambulance_level_in_the_window_and_exits_cleanly() =>
         RunInWindow(["--autoplay", "ambulance"], TimeSpan.FromMinutes(5), "Autoplay: ambulance played to the end");
@@ -180,7 +187,7 @@ public class SmokeTests
             var number = 97;
             while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) number++;
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+            foreach (var arg in new[] { $":{number}", "-screen", "0", "1920x1200x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
             var server = Process.Start(info)!;
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
