@@ -10,6 +10,8 @@ public class BoatLevelTests : LevelTest<BoatSceneManager>
 {
     public BoatLevelTests() : base(LevelList.Select("boat")![0]) { }
 
+    private const string SteeringNow = "in the middle of a move";
+
     private levels.boat.Boat Boat => Manager.Boat!;
 
     [Fact]
@@ -34,9 +36,17 @@ public class BoatLevelTests : LevelTest<BoatSceneManager>
     [InlineData(BoatScript.FirstFishStep)]
     [InlineData(BoatScript.SteerStep)]
     [InlineData(BoatScript.FishingStep)]
+    [InlineData(SteeringNow)]
     public void Leaving_and_coming_back_starts_afresh_with_every_fish_back_and_the_bucket_empty(string step)
     {
-        PlayTo(step);
+        PlayTo(step == SteeringNow ? BoatScript.SteerStep : step);
+        if (step == SteeringNow)
+        {
+            Until(() => Idle, "the arrows to be free");
+            Host.Tap(Boat.RightButton!);
+            Host.Seconds(1f);
+            Assert.Equal(1, Boat.MoveIndex);
+        }
         if (step == BoatScript.FishingStep)
         {
             // Out at sea, hook out: the worst moment to leave.
@@ -63,6 +73,7 @@ public class BoatLevelTests : LevelTest<BoatSceneManager>
         Assert.Equal(0, Boat.MoveIndex);
         Assert.Equal(Boat.Islands!.Position, Boat.Islands.Transform.Position);
         Assert.Equal(Boat.Fish!.Position, Boat.Fish.Transform.Position);
+        Assert.False(Boat.Smoke!.ActiveSelf);
 
         PlayTo(BoatScript.FirstFishStep);
         // Chapter 2 again: sounds, and the arrows wait for the first fish.
