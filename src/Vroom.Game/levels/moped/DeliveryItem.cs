@@ -40,6 +40,7 @@ public class DeliveryItem : Component, IPointerClickHandler
         Fly.OnMoveDone.RemoveAll();
         Fly.OnMoveDone.Add(Landed);
         Fly.StartMove(Delivery.DropPoint);
+        Delivery.OnItemTapped();
     }
 
     private void Landed()
