@@ -33,7 +33,7 @@ public static class SoundBankHolders
             "FishInBucket1", "FishInBucket2", "FishInBucket3", "GetFish1", "GetFish2", "MissSound",
             "MoveRoad1", "MoveRoad2",
             // the animals
-            "HelpVoices", "Fight", "MovingOnePerson", "MovingSeveralPersons", "PersonMove"),
+            "HelpVoices", "Fight", "MovingOnePerson", "MovingSeveralPersons", "PersonMove", "KittenMew", "KittenHappy"),
     ];
 
     private static SoundHolder Holder(string folder, SoundType type, params string[] sounds) =>

@@ -13,7 +13,41 @@ internal static class CharacterSounds
         PazzleLoop("MovingOnePerson", MovingOnePerson),
         PazzleLoop("MovingSeveralPersons", MovingSeveralPersons),
         PazzleLoop("PersonMove", PersonMove),
+        Pazzle("KittenMew", KittenMew),
+        Pazzle("KittenHappy", KittenHappy),
     ];
+
+    /// <summary>A small kitten's "mew": a high voice gliding up and down through an "i" to an "ou".</summary>
+    private static double[] KittenMew() => Kit.Norm(Mew(new Oscillator(), 780, 0.42));
+
+    /// <summary>A happy kitten: two quick mews, the second higher, with a purring trill between.</summary>
+    private static double[] KittenHappy()
+    {
+        var y = Audio.Silence(0.95);
+        Mixer.Add(y, Mew(new Oscillator(), 820, 0.3), 0.02, 0.9);
+        var purr = new Oscillator();
+        Mixer.Add(y, Audio.Render(0.18, t => purr.Triangle(260) * (0.5 + 0.5 * Math.Sin(2 * Math.PI * 28 * t)) * Env.Bump(t, 0, 0.18)), 0.32, 0.25);
+        Mixer.Add(y, Mew(new Oscillator(), 980, 0.38), 0.5, 1);
+        return Kit.Norm(y);
+    }
+
+    private static double[] Mew(Oscillator source, double pitch, double length)
+    {
+        var f1 = Biquad.BandPass(900, 4);
+        var f2 = Biquad.BandPass(2600, 7);
+        return Audio.Render(length, t =>
+        {
+            var u = t / length;
+            // The mouth opens from "i" and closes to "ou".
+            f1.Tune(900 - 350 * Env.Smooth(t, length * 0.35, length), 4);
+            f2.Tune(2600 - 1500 * Env.Smooth(t, length * 0.3, length), 7);
+            var contour = u < 0.35 ? Env.Glide(t, 0, length * 0.35, 1, 1.22) : Env.Glide(t, length * 0.35, length, 1.22, 0.85);
+            var f0 = pitch * contour * (1 + 0.015 * Math.Sin(2 * Math.PI * 7 * t));
+            var voicing = Env.Smooth(t, 0, 0.04) * Env.FadeOut(t, length * 0.8, length);
+            var e = voicing * source.Saw(f0);
+            return f1.Process(e) + 0.6 * f2.Process(e) + 0.15 * e;
+        });
+    }
 
     /// <summary>Stranded animals call "help!": three little voices, the last one smaller and higher.</summary>
     private static double[] HelpVoices()

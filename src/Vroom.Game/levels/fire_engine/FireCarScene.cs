@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vroom.Engine;
+using Vroom.Game.input;
 using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
@@ -136,7 +137,7 @@ public static class FireCarScene
         chapter.With<FireFighting>(out var fighting);
         BuildScenery(chapter);
         fighting.Kitten = BuildKitten(chapter);
-        fighting.Hose = BuildFireEngine(chapter);
+        fighting.Hose = BuildFireEngine(chapter, fighting);
         foreach (var (name, at, size) in Fires) fighting.Fires.Add(BuildFire(chapter, name, at, size, fighting.Hose));
         return new FireFightingChapter(chapter, fighting);
     }
@@ -179,9 +180,18 @@ public static class FireCarScene
         return animator;
     }
 
-    private static FireHose BuildFireEngine(SceneObject chapter)
+    private static FireHose BuildFireEngine(SceneObject chapter, FireFighting fighting)
     {
+        var world = chapter.World;
+        var body = Sprite(world, VehiclePicture, "body");
         var engine = chapter.Child("FireEngine", e => e.At(FireEngineAt).Scaled(FireEngineScale));
+        // A touch on the fire engine sprays the next fire, so no touch is wasted.
+        engine.With<BoxCollider2D>(c =>
+            {
+                c.Size = body.IsEmpty ? new Vector2(1.9f, 1.1f) : body.Size;
+                c.Offset = body.Offset;
+            })
+            .With<MouseDownBehaviour>(m => m.MouseDown.Add(fighting.SprayNext));
         var truck = engine.Child("Truck");
         Piece(truck, "Body", VehiclePicture, "body", TruckOrder);
         Piece(truck, "Window", VehiclePicture, "window", TruckOrder + 1);

@@ -11,6 +11,9 @@ namespace Vroom.Game.levels.fire_engine;
 public class FireFighting : Component
 {
     private const int CrackleSource = 4;
+    private const int KittenSource = 1;
+    private const string MewSound = "KittenMew";
+    private const string HappySound = "KittenHappy";
 
     public List<FireSpot> Fires = new();
     public FireHose? Hose;
@@ -37,17 +40,32 @@ public class FireFighting : Component
 
     protected override void OnDisable() => StopCrackle();
 
+    /// <summary>A touch on the fire engine: the water goes to the next fire still burning.</summary>
+    public void SprayNext()
+    {
+        if (Hose is null) return;
+        for (var i = 0; i < Fires.Count; i++)
+        {
+            if (Fires[i].IsOut) continue;
+            Hose.SprayAt(Fires[i]);
+            return;
+        }
+    }
+
     /// <summary>One fire has gone out; bound to each fire's put-out event.</summary>
     public void OnFireOut()
     {
+        var game = GameManager.Instance;
         if (!IsAllOut)
         {
             Kitten?.SetTrigger("IsHop");
+            game.PlayPazzleSound(MewSound, KittenSource);
             return;
         }
         Fire.IsFire = false;
         StopCrackle();
         Kitten?.SetTrigger("IsSaved");
+        game.PlayPazzleSound(HappySound, KittenSource);
     }
 
     private static void StopCrackle() => GameManager.Instance.StopSound(SoundType.Pazzle, CrackleSource);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.input;
 using Vroom.Game.levels;
 using Vroom.Game.levels.fire_engine;
 using Vroom.Game.mechanics;
@@ -48,6 +49,8 @@ public class FireEngineTests : LevelTest<FireCarSceneManager>
         Assert.Equal(3, Count("FireOut"));
         Assert.Contains("FireSound", Played());
         Assert.Contains("WaterDrop", Played());
+        Assert.Equal(2, Count("KittenMew"));
+        Assert.Equal(1, Count("KittenHappy"));
         Assert.False(Crackle.IsPlaying);
     }
 
@@ -108,6 +111,19 @@ public class FireEngineTests : LevelTest<FireCarSceneManager>
         Assert.True(Spot(0).Fire!.Transform.LocalScale.X < Spot(0).Fire!.Scale.X, "the soaked flames stay smaller");
         Assert.Equal(1, Manager.Stages[1].CurrentProgress);
         PutOut(0);
+        Assert.Equal(2, Manager.Stages[1].CurrentProgress);
+    }
+
+    [Fact]
+    public void Touching_the_fire_engine_sprays_the_next_fire_still_burning()
+    {
+        ReachFires();
+        PutOut(0);
+        var engine = Manager.Chapter2!.GetComponentInChildren<MouseDownBehaviour>()!.SceneObject;
+        Assert.Equal("FireEngine", engine.Name);
+        Host.Tap(engine.Transform.Position + new Vector3(-0.3f, -0.1f, 0f));
+        Until(() => Spot(1).IsOut, "spraying the next fire", 8f);
+        Assert.False(Spot(2).IsOut);
         Assert.Equal(2, Manager.Stages[1].CurrentProgress);
     }
 
