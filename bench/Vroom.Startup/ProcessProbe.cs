@@ -15,7 +15,8 @@ internal static class ProcessProbe
 {
     private static readonly double TicksPerSecond = 100; // USER_HZ on Linux
 
-    public static Sample Run(ProcessStartInfo info, string untilMoment, TimeSpan limit, bool waitForExit = false)
+    /// <summary>Runs until <paramref name="untilMoment"/> (or the exit); CPU and peak memory are those at <paramref name="measureAt"/> when it is given.</summary>
+    public static Sample Run(ProcessStartInfo info, string untilMoment, TimeSpan limit, bool waitForExit = false, string? measureAt = null)
     {
         info.RedirectStandardError = true;
         info.RedirectStandardOutput = true;
@@ -23,6 +24,7 @@ internal static class ProcessProbe
         var moments = new ConcurrentDictionary<string, double>();
         var output = new ConcurrentQueue<string>();
         var arrived = new ManualResetEventSlim();
+        var measured = new ManualResetEventSlim();
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"{info.FileName} did not start");
         void Read(string? line)
@@ -38,6 +40,7 @@ internal static class ProcessProbe
                 : clock.Elapsed.TotalSeconds;
             moments.TryAdd(parts[1], value);
             if (parts[1] == untilMoment) arrived.Set();
+            if (parts[1] == measureAt) measured.Set();
         }
         process.ErrorDataReceived += (_, e) => Read(e.Data);
         process.OutputDataReceived += (_, e) => Read(e.Data);
@@ -45,10 +48,12 @@ internal static class ProcessProbe
         process.BeginOutputReadLine();
 
         double cpu = 0, peak = 0;
+        (double Cpu, double Peak)? atMoment = null;
         var deadline = clock.Elapsed + limit;
         while (clock.Elapsed < deadline && !process.HasExited)
         {
             (cpu, peak) = Sample(process.Id, cpu, peak);
+            if (atMoment is null && measured.IsSet) atMoment = (cpu, peak);
             if (!waitForExit && arrived.Wait(20)) break;
             if (waitForExit) Thread.Sleep(100);
         }
@@ -58,6 +63,7 @@ internal static class ProcessProbe
             process.Kill(entireProcessTree: true);
         }
         process.WaitForExit();
+        if (atMoment is { } m) (cpu, peak) = m;
         return new Sample(moments, cpu, moments.TryGetValue("peak-rss-mib", out var own) ? Math.Max(own, peak) : peak,
             string.Join('\n', output));
     }

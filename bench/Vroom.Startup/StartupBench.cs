@@ -67,7 +67,7 @@ internal static class StartupBench
     {
         var info = new ProcessStartInfo("dotnet") { ArgumentList = { dll, "--size", $"{w}x{h}" } };
         Environment(info, display);
-        var sample = ProcessProbe.Run(info, "alloc-largest-frame-after-mib", Limit);
+        var sample = ProcessProbe.Run(info, "alloc-largest-frame-after-mib", Limit, measureAt: "main-screen");
         if (sample["main-screen"] is null) Console.Error.WriteLine($"the game never reported a complete main screen:\n{Tail(sample.Output)}");
         return sample;
     }
@@ -101,8 +101,8 @@ internal static class StartupBench
         Row("logo on screen (s)", Median(games.Select(g => g["logo"])), bareFirst);
         Row("main screen's art ready (s)", Median(games.Select(g => g["art:screens"])), bareFirst);
         Row("main screen shown complete (s)", Median(games.Select(g => g["main-screen"])), bareFirst);
-        Row("CPU until then (s)", Median(games.Select(g => (double?)g.CpuSeconds)), bareCpu);
-        Row("peak RSS until then (MiB)", Median(games.Select(g => (double?)g.PeakRssMiB)), bareRss, "F0");
+        Row("CPU until the main screen (s)", Median(games.Select(g => (double?)g.CpuSeconds)), bareCpu);
+        Row("peak RSS until the main screen (MiB)", Median(games.Select(g => (double?)g.PeakRssMiB)), bareRss, "F0");
         Console.WriteLine($"(game thread allocations: {Median(games.Select(g => g["alloc-scene-load-mib"])):F2} MiB in the frame that loads the game scene, " +
             $"at most {Median(games.Select(g => g["alloc-largest-frame-after-mib"])):F2} MiB in a frame of the 2 s after)");
         Console.WriteLine($"(game runs: logo {Spread(games, "logo")}; main screen {Spread(games, "main-screen")})");

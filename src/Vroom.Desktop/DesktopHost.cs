@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Vroom.Desktop.Art;
 using Vroom.Desktop.Audio;
@@ -97,6 +98,13 @@ internal sealed class DesktopHost
         Moments.Report("catalog");
         world.Art.Host = textures;
         textures.Settled += NativeHeap.Trim;
+        long redrawStarted = 0;
+        textures.Settled += () =>
+        {
+            if (redrawStarted == 0) return;
+            Moments.ReportValue("resize-redraw-s", Stopwatch.GetElapsedTime(redrawStarted).TotalSeconds);
+            redrawStarted = 0;
+        };
         if (Moments.Enabled)
             world.Art.Ready += set =>
             {
@@ -119,9 +127,13 @@ internal sealed class DesktopHost
             if (!Raylib.IsWindowMinimized())
             {
                 world.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                if (density.Update(world.Screen.Height, delta)) textures.Redraw(PixelsPerUserUnit(world.Screen.Height));
+                if (density.Update(world.Screen.Height, delta))
+                {
+                    textures.Redraw(PixelsPerUserUnit(world.Screen.Height));
+                    redrawStarted = Stopwatch.GetTimestamp();
+                }
             }
-            textures.Update();
+            textures.Update(renderer.Missing > 0);
             icon.Poll();
             pointer.Poll(world.Pointer, world.Screen);
 

@@ -16,8 +16,10 @@ namespace Vroom.Desktop.Rendering;
 /// </summary>
 internal sealed class SpriteTextures : ISpriteHost, IDisposable
 {
-    // Uploading for a frame stops before a strip would run past this.
+    // Uploading for a frame stops before a strip would run past this; while something on
+    // screen still waits for its picture there is no animation to keep smooth, and it may use more.
     private const double UploadBudgetSeconds = 0.004;
+    private const double IncompleteScreenBudgetSeconds = 0.012;
     private const int MinStripRows = 8;
 
     // Sprites drawn this much larger than their texture are redrawn; never beyond twice the screen's density.
@@ -147,10 +149,11 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     }
 
     /// <summary>Main thread, once a frame before drawing: uploads what is done, within the budget, and lets unused textures go.</summary>
-    public void Update()
+    /// <param name="screenIncomplete">The last frame skipped a sprite whose picture was not ready.</param>
+    public void Update(bool screenIncomplete)
     {
         _frame++;
-        UploadWithinBudget();
+        UploadWithinBudget(screenIncomplete ? IncompleteScreenBudgetSeconds : UploadBudgetSeconds);
         if (_busy && Idle)
         {
             _busy = false;
@@ -235,7 +238,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         }
     }
 
-    private void UploadWithinBudget()
+    private void UploadWithinBudget(double budget)
     {
         var start = Stopwatch.GetTimestamp();
         var uploaded = false;
@@ -249,7 +252,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
                 _uploading = null;
                 continue;
             }
-            var left = UploadBudgetSeconds - Stopwatch.GetElapsedTime(start).TotalSeconds;
+            var left = budget - Stopwatch.GetElapsedTime(start).TotalSeconds;
             var rows = (int)Math.Min(strips.RowsLeft, left / (_secondsPerByte * strips.RowBytes));
             if (rows < MinStripRows && rows < strips.RowsLeft)
             {

@@ -56,16 +56,34 @@ public class QuibPreloader : Component
         StartRoutine(IEShowLogo(canvas));
     }
 
-    /// <summary>The logo's own art first; then, while the logo shows, the art of the game's screens.</summary>
+    /// <summary>The logo's own art first; once it is ready, while the logo shows, the art of the game's screens.</summary>
     private void PrepareArt(QuibPreloaderCanvas canvas)
     {
-        if (canvas.mh_obj is not null) _logoArt = World.Art.Prepare(canvas.mh_obj, "logo");
+        if (canvas.mh_obj is null)
+        {
+            PrepareScreensArt();
+            return;
+        }
+        World.Art.Ready += OnArtReady;
+        _logoArt = World.Art.Prepare(canvas.mh_obj, "logo");
+    }
+
+    private void OnArtReady(ArtSet set)
+    {
+        if (set != _logoArt) return;
+        World.Art.Ready -= OnArtReady;
+        PrepareScreensArt();
+    }
+
+    private void PrepareScreensArt()
+    {
         if (!World.Art.IsHeld(MenuManager.ScreensArtName))
             World.Art.PrepareFolders(MenuManager.ScreensArtName, MenuManager.ScreensArtFolders);
     }
 
     protected override void OnDestroy()
     {
+        World.Art.Ready -= OnArtReady;
         _logoArt?.Release();
         _logoArt = null;
     }
