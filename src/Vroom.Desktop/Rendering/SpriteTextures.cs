@@ -100,9 +100,12 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         Rerasterize(entry, urgent: true);
     }
 
+    /// <summary>Nothing holds the sprite: its texture goes at once (what it showed is gone or covered).</summary>
     public void Release(SpriteAsset sprite)
     {
-        if (sprite.HostTexture is Entry entry) entry.Held = false;
+        if (sprite.HostTexture is not Entry entry) return;
+        entry.Held = false;
+        if (!entry.Queued) Remove(entry);
     }
 
     public bool IsReady(SpriteAsset sprite) =>
@@ -320,14 +323,16 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     {
         foreach (var entry in _entries.Values)
             if (!entry.Held && !entry.Queued && _frame - entry.LastDrawn > ReleaseAfterFrames) _sweep.Add(entry);
-        foreach (var entry in _sweep)
-        {
-            Unload(entry);
-            entry.Removed = true;
-            entry.Sprite.HostTexture = null;
-            _entries.Remove(entry.Sprite);
-        }
+        foreach (var entry in _sweep) Remove(entry);
         _sweep.Clear();
+    }
+
+    private void Remove(Entry entry)
+    {
+        Unload(entry);
+        entry.Removed = true;
+        entry.Sprite.HostTexture = null;
+        _entries.Remove(entry.Sprite);
     }
 
     private void Unload(Entry entry)

@@ -72,12 +72,25 @@ public sealed class SpritePreparation
     public ArtSet Prepare(SceneObject root, string? name = null) =>
         Hold(name ?? root.Name, SpriteReferences.Collect(root));
 
-    /// <summary>Holds the art of several subtrees as one set.</summary>
-    public ArtSet Prepare(string name, IEnumerable<SceneObject?> roots)
+    /// <summary>Holds the art of several subtrees as one set, leaving out the subtrees under <paramref name="except"/>.</summary>
+    public ArtSet Prepare(string name, IEnumerable<SceneObject?> roots, IEnumerable<SceneObject?>? except = null)
     {
+        HashSet<SceneObject>? skip = null;
+        if (except is not null)
+            foreach (var obj in except)
+                if (obj is not null) (skip ??= new HashSet<SceneObject>()).Add(obj);
         var found = new Dictionary<SpriteAsset, float>(ReferenceEqualityComparer.Instance);
         foreach (var root in roots)
-            if (root is not null) SpriteReferences.CollectInto(root, found);
+            if (root is not null) SpriteReferences.CollectInto(root, found, skip);
+        return Hold(name, found);
+    }
+
+    /// <summary>Holds these sprites by key, for a screen whose objects do not exist yet; unknown keys are left out.</summary>
+    public ArtSet PrepareKeys(string name, IEnumerable<string> keys)
+    {
+        var found = new Dictionary<SpriteAsset, float>(ReferenceEqualityComparer.Instance);
+        foreach (var key in keys)
+            if (_world.Resources.Sprites.TryGet(key, out var sprite)) found[sprite] = 1f;
         return Hold(name, found);
     }
 
@@ -100,6 +113,9 @@ public sealed class SpritePreparation
     }
 
     public bool IsHeld(string name) => _live.Exists(s => s.Name == name);
+
+    /// <summary>The sets holding art now, oldest first.</summary>
+    public IReadOnlyList<ArtSet> HeldSets => _live;
 
     /// <summary>How many live sets hold the sprite.</summary>
     public int HoldCount(SpriteAsset sprite) => _holds.GetValueOrDefault(sprite);

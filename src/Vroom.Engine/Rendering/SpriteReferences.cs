@@ -25,13 +25,15 @@ internal static class SpriteReferences
         return found;
     }
 
-    public static void CollectInto(SceneObject root, Dictionary<SpriteAsset, float> found)
+    /// <param name="except">Subtrees left out (screens held by sets of their own).</param>
+    public static void CollectInto(SceneObject root, Dictionary<SpriteAsset, float> found, HashSet<SceneObject>? except = null)
     {
         var stack = new Stack<Transform>();
         stack.Push(root.Transform);
         while (stack.Count > 0)
         {
             var t = stack.Pop();
+            if (except is not null && except.Contains(t.SceneObject)) continue;
             foreach (var component in t.SceneObject.Components) FromComponent(component, found);
             foreach (var child in t.Children) stack.Push(child);
         }

@@ -22,12 +22,15 @@ public class MenuManager : Component
     // A double tap on a level button asks twice; the first load goes ahead, the second is dropped.
     private bool _isLoading;
 
-    /// <summary>The art folders the logo screen prepares ahead of the game scene (<see cref="ScreensArtName"/>).</summary>
-    public static readonly string[] ScreensArtFolders = ["shell", "ui", "celebration"];
+    /// <summary>The name of the set the logo screen prepares ahead of the game scene: the main screen's art.</summary>
     public const string ScreensArtName = "screens";
 
-    // The menu's own screens stay prepared; a level's art is held only while it is entered.
-    private ArtSet? _screensArt;
+    // What every screen shares (the fade, the return button, the balloons) stays prepared; the
+    // main screen, the level choice and each level are held only while shown, and the next one
+    // is prepared from the click on while the fade covers the screen.
+    private ArtSet? _sharedArt;
+    private ArtSet? _screenArt;
+    private ArtSet? _nextScreenArt;
     private ArtSet? _levelArt;
 
     protected override void OnStart()
@@ -44,7 +47,7 @@ public class MenuManager : Component
     public void OnPlayClick()
     {
         for (var i = 0; i < MainSceneButtons.Length; i++) MainSceneButtons[i]?.Revert();
-        RunFade(ShowChoiceFromMain);
+        RunFade(ShowChoiceFromMain, PrepareNextScreen(ChoiceMenu));
     }
 
     public void LoadScene(int index)
@@ -58,24 +61,25 @@ public class MenuManager : Component
             // Prepared from the click on, while the fade covers the screen.
             _levelArt?.Release();
             var art = _levelArt = World.Art.Prepare(_currentScene.Scene!);
-            RunFade(ShowCurrentLevel, () => art.IsReady || art.IsReleased);
+            RunFade(ShowCurrentLevel, OnceCovered(ReleaseScreenArt, () => art.IsReady || art.IsReleased));
             return;
         }
         World.Log.Warning(string.Format("Scene with index {0} does not exist", index));
         GameManager.UnblockInput();
     }
 
-    public void OnLevelDone() => RunFade(ShowChoiceAfterLevel);
+    public void OnLevelDone() => RunFade(ShowChoiceAfterLevel, OnceCovered(ReleaseLevelArt, PrepareNextScreen(ChoiceMenu)));
 
-    public void OnReturnClick() => RunFade(ShowChoiceFromLevel);
+    public void OnReturnClick() => RunFade(ShowChoiceFromLevel, OnceCovered(ReleaseLevelArt, PrepareNextScreen(ChoiceMenu)));
 
-    public void OnReturnToMainMenuClick() => RunFade(ShowMainFromChoice);
+    public void OnReturnToMainMenuClick() => RunFade(ShowMainFromChoice, PrepareNextScreen(MainScene));
 
     private void ShowChoiceFromMain()
     {
         PlayBackground("ChooseGameBackground");
         MainScene?.SetActive(false);
         ChoiceMenu?.SetActive(true);
+        SwapScreenArt();
     }
 
     private void ShowCurrentLevel()
@@ -86,6 +90,7 @@ public class MenuManager : Component
         ReturnButton?.SetActive(true);
         ChoiceMenu?.SetActive(false);
         _currentScene?.Scene?.SetActive(true);
+        ReleaseScreenArt();
         GameManager.UnblockInput();
     }
 
@@ -97,6 +102,7 @@ public class MenuManager : Component
         ReleaseLevelArt();
         ReturnButton?.SetActive(false);
         ChoiceMenu?.SetActive(true);
+        SwapScreenArt();
     }
 
     private void ShowChoiceFromLevel()
@@ -107,6 +113,7 @@ public class MenuManager : Component
         _currentScene?.Scene?.SetActive(false);
         ReleaseLevelArt();
         ChoiceMenu?.SetActive(true);
+        SwapScreenArt();
         // The level's reset lifts the block; this covers a level root without a manager.
         GameManager.UnblockInput();
     }
@@ -116,6 +123,7 @@ public class MenuManager : Component
         PlayBackground("StartSceneBackground");
         MainScene?.SetActive(true);
         ChoiceMenu?.SetActive(false);
+        SwapScreenArt();
         if (PlayButtonAnimator is not null)
         {
             PlayButtonAnimator.Rebind();
@@ -137,9 +145,53 @@ public class MenuManager : Component
 
     private void HoldScreensArt()
     {
-        _screensArt = World.Art.Prepare("menu", [SceneObject, MainScene, ChoiceMenu, ReturnButton, BalloonManager?.SceneObject, SharedCelebration()]);
-        // The menu's own set now holds what the logo screen prepared ahead by folder; the rest may go.
+        _sharedArt = World.Art.Prepare("menu", [SceneObject, ReturnButton, BalloonManager?.SceneObject, SharedCelebration()], except: [MainScene, ChoiceMenu]);
+        var shown = ChoiceMenu is { ActiveSelf: true } ? ChoiceMenu : MainScene;
+        if (shown is not null) _screenArt = World.Art.Prepare(shown);
+        // The menu's own sets now hold what the logo screen prepared ahead.
         World.Art.Release(ScreensArtName);
+    }
+
+    /// <summary>Holds the art of the screen about to be shown; the fade waits for it.</summary>
+    private Func<bool>? PrepareNextScreen(SceneObject? screen)
+    {
+        if (screen is null) return null;
+        _nextScreenArt?.Release();
+        var art = _nextScreenArt = World.Art.Prepare(screen);
+        return () => art.IsReady || art.IsReleased;
+    }
+
+    /// <summary>
+    /// The fade's wait for what comes next, which first lets go of what the covered screen shows,
+    /// so the two are never held at once.
+    /// </summary>
+    private static Func<bool> OnceCovered(Action release, Func<bool>? ready)
+    {
+        var released = false;
+        return () =>
+        {
+            if (!released)
+            {
+                released = true;
+                release();
+            }
+            return ready is null || ready();
+        };
+    }
+
+    private void ReleaseScreenArt()
+    {
+        _screenArt?.Release();
+        _screenArt = null;
+    }
+
+    /// <summary>The screen just shown holds its art; the one it replaced lets go of its own.</summary>
+    private void SwapScreenArt()
+    {
+        if (_nextScreenArt is null) return;
+        _screenArt?.Release();
+        _screenArt = _nextScreenArt;
+        _nextScreenArt = null;
     }
 
     /// <summary>The object that holds the balloons and the confetti every level shares, unless it holds the levels too.</summary>
@@ -161,8 +213,8 @@ public class MenuManager : Component
     protected override void OnDestroy()
     {
         ReleaseLevelArt();
-        _screensArt?.Release();
-        _screensArt = null;
+        foreach (var art in new[] { _sharedArt, _screenArt, _nextScreenArt }) art?.Release();
+        _sharedArt = _screenArt = _nextScreenArt = null;
     }
 
     /// <summary>Runs the change behind the fade; without a usable fade it runs at once, so nothing is left blocked.</summary>

@@ -70,6 +70,21 @@ public class GameSceneTests
         Assert.DoesNotContain(World.Log.Entries, e => e.Level != LogLevel.Message && !ServiceNotes.Contains(e.Text));
 
     [Fact]
+    public void The_logo_screen_prepares_exactly_the_main_screens_art_and_the_menu_then_holds_it()
+    {
+        VroomGame.Register(World);
+        World.Scenes.LoadNow(0);
+        _host.Frames(2);
+        var ahead = World.Art.HeldSets.Single(s => s.Name == MenuManager.ScreensArtName).Sprites;
+        Assert.True(_host.RunUntil(() => World.Scenes.CurrentIndex == GameScene.Index, 10f));
+        _host.Frames();
+
+        Assert.Equal(World.Art.Prepare(Menu.MainScene!).Sprites.Select(s => s.Key).Order(), ahead.Select(s => s.Key).Order());
+        Assert.All(ahead, s => Assert.True(World.Art.HoldCount(s) >= 2, $"{s.Key} is not held by the menu"));
+        Assert.DoesNotContain(World.Art.HeldSets, s => s.Name == MenuManager.ScreensArtName || s.Name == "logo");
+    }
+
+    [Fact]
     public void The_game_starts_from_the_logo_into_the_main_screen_without_a_warning_or_error()
     {
         VroomGame.Register(World);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vroom.Engine;
 using Vroom.Game.shell;
+using Vroom.Game.shell.screens;
 using Vroom.Game.platform_services.ads;
 using Vroom.Game.platform_services.extra;
 
@@ -78,7 +79,7 @@ public class QuibPreloader : Component
     private void PrepareScreensArt()
     {
         if (!World.Art.IsHeld(MenuManager.ScreensArtName))
-            World.Art.PrepareFolders(MenuManager.ScreensArtName, MenuManager.ScreensArtFolders);
+            World.Art.PrepareKeys(MenuManager.ScreensArtName, MainScreenScene.Art);
     }
 
     protected override void OnDestroy()

@@ -17,6 +17,16 @@ internal static class MainScreenScene
     public const string SiteButtonName = "SiteButton";
     public const string ExitButtonName = "ExitButton";
 
+    private const string BackgroundArt = "shell/main_background";
+    private const string TitleArt = "shell/title";
+    private const string PlayArt = "shell/play_button#button";
+    private const string RateArt = "shell/rate_button#button";
+    private const string SiteArt = "shell/site_button#button";
+    private const string ExitArt = "shell/exit_button#button";
+
+    /// <summary>Every sprite the main screen draws, for the logo screen to prepare before the game scene exists.</summary>
+    public static readonly string[] Art = [BackgroundArt, TitleArt, PlayArt, RateArt, SiteArt, ExitArt];
+
     private const float TitleY = 0.5f;
     private const float TitleScale = 0.82f;
     private const float TitleGap = 0.04f;
@@ -44,12 +54,12 @@ internal static class MainScreenScene
         SceneObject? rate = null;
         var root = parent.Child(Name, screen =>
         {
-            screen.Child("Background", b => b.Scaled(1f, ShellLayout.BackdropBleed).Sprite("shell/main_background", ShellLayout.BackgroundOrder));
+            screen.Child("Background", b => b.Scaled(1f, ShellLayout.BackdropBleed).Sprite(BackgroundArt, ShellLayout.BackgroundOrder));
             screen.Child("Title", t =>
             {
-                t.At(0f, TitleY).Scaled(TitleScale).Sprite("shell/title", ShellLayout.ArtOrder);
+                t.At(0f, TitleY).Scaled(TitleScale).Sprite(TitleArt, ShellLayout.ArtOrder);
                 // On narrower screens the title makes room for the exit button in the corner.
-                var art = t.World.Resources.Sprite("shell/title");
+                var art = t.World.Resources.Sprite(TitleArt);
                 if (!art.IsEmpty) t.With<ShrinkToView>(f =>
                 {
                     f.HalfWidth = art.Size.X * TitleScale * 0.5f;
@@ -63,15 +73,15 @@ internal static class MainScreenScene
 
             // The grown-up buttons sit small on the verge at the bottom left, out of a child's way, and open only when held; the way out is top right.
             var left = Anchor(screen, "LeftCorner", ScreenAnchor.MiddleLeft);
-            rate = ShellButton.MakeGated(left, RateButtonName, "shell/rate_button#button", ShellLayout.ButtonOrder, VergeButtonSize, game.ButtobClickRate)
+            rate = ShellButton.MakeGated(left, RateButtonName, RateArt, ShellLayout.ButtonOrder, VergeButtonSize, game.ButtobClickRate)
                 .At(VergeInset, VergeY);
             slides.Add(Slide(rate, new Vector3(-OffScreen * 0.5f, VergeY, 0f)));
-            var site = ShellButton.MakeGated(left, SiteButtonName, "shell/site_button#button", ShellLayout.ButtonOrder, VergeButtonSize, game.ButtobClickSite)
+            var site = ShellButton.MakeGated(left, SiteButtonName, SiteArt, ShellLayout.ButtonOrder, VergeButtonSize, game.ButtobClickSite)
                 .At(VergeInset + VergeSpacing, VergeY);
             slides.Add(Slide(site, new Vector3(-OffScreen * 0.5f, VergeY, 0f)));
 
             var right = Anchor(screen, "RightCorner", ScreenAnchor.MiddleRight);
-            var exit = ShellButton.Make(right, ExitButtonName, "shell/exit_button#button", ShellLayout.ButtonOrder, CornerButtonSize, game.Exit)
+            var exit = ShellButton.Make(right, ExitButtonName, ExitArt, ShellLayout.ButtonOrder, CornerButtonSize, game.Exit)
                 .At(-ShellLayout.CornerInset, ShellLayout.CornerY);
             slides.Add(Slide(exit, new Vector3(OffScreen * 0.5f, ShellLayout.CornerY, 0f)));
         });
@@ -87,7 +97,7 @@ internal static class MainScreenScene
         parent.Child(PlayButtonName, b =>
         {
             b.At(0f, PlayY);
-            b.Child("Art", a => a.Scaled(PlayArtScale).Sprite("shell/play_button#button", ShellLayout.ButtonOrder));
+            b.Child("Art", a => a.Scaled(PlayArtScale).Sprite(PlayArt, ShellLayout.ButtonOrder));
             ShellButton.AddBehaviour(b, 1f, PlayHitRadius, onClick);
             b.With<AnimationController>(c => c.Definition = PlayButtonIdle());
         });

@@ -18,6 +18,7 @@ public class AmbulanceArtTests : AmbulanceWorld
     [Fact]
     public void The_level_is_shown_only_once_its_art_is_ready_and_leaving_lets_its_own_art_go()
     {
+        var tile = World.Build(() => Menu.ChoiceMenu!.Child("Tile", t => t.Sprite("shell/choice_tile"))).GetComponent<SpriteRenderer>()!.Sprite!;
         var levelSprites = SpritesOf(Level);
         Assert.Contains(levelSprites, s => s.Key.StartsWith("ambulance/monkey_happy#", StringComparison.Ordinal)); // hidden until the end
 
@@ -28,10 +29,13 @@ public class AmbulanceArtTests : AmbulanceWorld
         Assert.True(World.Time.Now - clicked >= 2f, "the level was shown before its art could be ready");
         Assert.All(levelSprites, s => Assert.True(_art.IsReady(s), $"{s.Key} was not ready when the level was shown"));
         Assert.All(levelSprites, s => Assert.Equal(1, World.Art.HoldCount(s)));
+        Assert.Equal(0, World.Art.HoldCount(tile)); // the level choice lets go while a level is shown
 
         Menu.OnReturnClick();
-        Host.Seconds(3f);
+        Assert.True(Host.RunUntil(() => Menu.ChoiceMenu!.ActiveSelf, 10f));
 
+        Assert.True(_art.IsReady(tile), "the level choice came back before its art was ready");
+        Host.Seconds(2f);
         Assert.False(Level.ActiveSelf);
         Assert.Contains(_art.Released, s => s.Key.StartsWith("ambulance/street_background", StringComparison.Ordinal));
         Assert.DoesNotContain(_art.Released, s => s.Key.StartsWith("shell/return_button", StringComparison.Ordinal));
