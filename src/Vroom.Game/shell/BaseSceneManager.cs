@@ -87,6 +87,33 @@ public abstract class BaseSceneManager : Component
         GameManager.UnblockInput();
     }
 
+    /// <summary>Lists the puzzle's cells, then its parts, among the objects the level resets; creation hooks call it first.</summary>
+    protected void AddPuzzleToResets(IReadOnlyList<PazzleCell> cells, IReadOnlyList<PazzlePart> parts)
+    {
+        for (var i = 0; i < cells.Count; i++) ResetList.Add(cells[i]);
+        for (var i = 0; i < parts.Count; i++) ResetList.Add(parts[i]);
+    }
+
+    /// <summary>Switches the puzzle's outlines off once the current stage is done.</summary>
+    protected void HideOutlinesWhenDone(IReadOnlyList<PazzleCell> cells)
+    {
+        if (CurrentStage is not { IsDone: true }) return;
+        for (var i = 0; i < cells.Count; i++) cells[i].SetOutline(false);
+    }
+
+    /// <summary>Runs a chapter change behind the menu's fade; without a fade it changes at once, with a warning.</summary>
+    protected void ChangeBehindFade(Action change)
+    {
+        var fade = MenuManager?.Fade;
+        if (fade is null)
+        {
+            World.Log.Warning($"Level manager on '{Name}' has no MenuManager fade; the chapter changes without one");
+            change();
+            return;
+        }
+        StartRoutine(fade.BeginFade(change));
+    }
+
     /// <summary>One finished task of the current stage.</summary>
     public void UpdateProgress()
     {

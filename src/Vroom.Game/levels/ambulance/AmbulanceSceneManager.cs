@@ -19,8 +19,7 @@ public class AmbulanceSceneManager : BaseSceneManager
     // The chapter-2 objects reset themselves when enabled, so only the puzzle is listed.
     protected override void OnCreate()
     {
-        for (var i = 0; i < PazzleCells.Count; i++) ResetList.Add(PazzleCells[i]);
-        for (var i = 0; i < PazzleParts.Count; i++) ResetList.Add(PazzleParts[i]);
+        AddPuzzleToResets(PazzleCells, PazzleParts);
         base.OnCreate();
     }
 
@@ -41,11 +40,7 @@ public class AmbulanceSceneManager : BaseSceneManager
 
     protected override void OnUpdateProgress(StageType currentStage, int progress)
     {
-        if (currentStage == StageType.Stage1)
-        {
-            if (CurrentStage is not { IsDone: true }) return;
-            for (var i = 0; i < PazzleCells.Count; i++) PazzleCells[i].SetOutline(false);
-        }
+        if (currentStage == StageType.Stage1) HideOutlinesWhenDone(PazzleCells);
         else if (currentStage == StageType.Stage2)
         {
             ProgressBar?.SetProgress(ProgressPercentage);
@@ -55,14 +50,7 @@ public class AmbulanceSceneManager : BaseSceneManager
     protected override IEnumerator<Wait> StartStage2()
     {
         yield return Wait.Seconds(1f);
-        var fade = MenuManager?.Fade;
-        if (fade is null)
-        {
-            World.Log.Warning($"AmbulanceSceneManager on '{Name}' has no MenuManager fade; chapter 2 begins without one");
-            SwapChapters();
-            yield break;
-        }
-        StartRoutine(fade.BeginFade(SwapChapters));
+        ChangeBehindFade(SwapChapters);
     }
 
     private void SwapChapters()

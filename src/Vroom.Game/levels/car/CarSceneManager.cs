@@ -24,8 +24,7 @@ public class CarSceneManager : BaseSceneManager, IRepair
 
     protected override void OnCreate()
     {
-        for (var i = 0; i < PazzleCells.Count; i++) ResetList.Add(PazzleCells[i]);
-        for (var i = 0; i < PazzleParts.Count; i++) ResetList.Add(PazzleParts[i]);
+        AddPuzzleToResets(PazzleCells, PazzleParts);
         if (CarTrack is not null) ResetList.Add(CarTrack);
         if (CarRepairManager is not null) ResetList.Add(CarRepairManager);
         if (RoadBlock is not null) ResetList.Add(RoadBlock);
@@ -59,16 +58,14 @@ public class CarSceneManager : BaseSceneManager, IRepair
 
     protected override void OnUpdateProgress(StageType currentStage, int progress)
     {
-        if (CurrentStage is not { IsDone: true }) return;
-        if (currentStage == StageType.Stage1)
-            for (var i = 0; i < PazzleCells.Count; i++) PazzleCells[i].SetOutline(false);
-        else if (currentStage == StageType.Stage2) Car?.MoveToFinish();
+        if (currentStage == StageType.Stage1) HideOutlinesWhenDone(PazzleCells);
+        else if (currentStage == StageType.Stage2 && CurrentStage is { IsDone: true }) Car?.MoveToFinish();
     }
 
     protected override IEnumerator<Wait> StartStage2()
     {
         yield return Wait.Seconds(1f);
-        BeginFade(ShowRoad);
+        ChangeBehindFade(ShowRoad);
     }
 
     protected override IEnumerator<Wait> OnLevelEnd()
@@ -86,11 +83,11 @@ public class CarSceneManager : BaseSceneManager, IRepair
     public void StartRepair(int identifier)
     {
         CarTrack?.HideProgressBar();
-        BeginFade(OpenWorkshop);
+        ChangeBehindFade(OpenWorkshop);
     }
 
     /// <summary>Told by the workshop once the engine runs: back to the road.</summary>
-    public void OnRepairDone() => BeginFade(BackToRoad);
+    public void OnRepairDone() => ChangeBehindFade(BackToRoad);
 
     private void ShowRoad()
     {
@@ -108,17 +105,5 @@ public class CarSceneManager : BaseSceneManager, IRepair
     {
         CarTrack?.Show();
         Chapter3?.SetActive(false);
-    }
-
-    private void BeginFade(Action action)
-    {
-        var fade = MenuManager?.Fade;
-        if (fade is null)
-        {
-            World.Log.Warning($"CarSceneManager on '{Name}' has no MenuManager fade; it switches without one");
-            action();
-            return;
-        }
-        StartRoutine(fade.BeginFade(action));
     }
 }

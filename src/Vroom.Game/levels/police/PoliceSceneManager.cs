@@ -21,8 +21,7 @@ public class PoliceSceneManager : BaseSceneManager, IRepair
 
     protected override void OnCreate()
     {
-        for (var i = 0; i < PazzleCells.Count; i++) ResetList.Add(PazzleCells[i]);
-        for (var i = 0; i < PazzleParts.Count; i++) ResetList.Add(PazzleParts[i]);
+        AddPuzzleToResets(PazzleCells, PazzleParts);
         if (CarTrack is not null) ResetList.Add(CarTrack);
         if (PoliceChase is not null) ResetList.Add(PoliceChase);
         base.OnCreate();
@@ -49,24 +48,20 @@ public class PoliceSceneManager : BaseSceneManager, IRepair
 
     protected override void OnUpdateProgress(StageType currentStage, int progress)
     {
-        if (currentStage == StageType.Stage1)
-        {
-            if (CurrentStage is not { IsDone: true }) return;
-            for (var i = 0; i < PazzleCells.Count; i++) PazzleCells[i].SetOutline(false);
-        }
+        if (currentStage == StageType.Stage1) HideOutlinesWhenDone(PazzleCells);
         else if (currentStage == StageType.Stage2) ProgressBar?.SetProgress(ProgressPercentage);
     }
 
     protected override IEnumerator<Wait> StartStage2()
     {
         yield return Wait.Seconds(1f);
-        RunFade(ShowChase);
+        ChangeBehindFade(ShowChase);
     }
 
     private IEnumerator<Wait> StartStage3()
     {
         yield return Wait.Seconds(1f);
-        RunFade(ShowArrest);
+        ChangeBehindFade(ShowArrest);
     }
 
     protected override IEnumerator<Wait> OnLevelEnd()
@@ -85,18 +80,6 @@ public class PoliceSceneManager : BaseSceneManager, IRepair
     {
         yield return Wait.Seconds(1f);
         if (CarTrack is not null) CarTrack.SpeedMultiplier = 1f;
-    }
-
-    private void RunFade(Action action)
-    {
-        var fade = MenuManager?.Fade;
-        if (fade is null)
-        {
-            World.Log.Warning($"PoliceSceneManager on '{Name}' has no MenuManager fade; the chapter changes without one");
-            action();
-            return;
-        }
-        StartRoutine(fade.BeginFade(action));
     }
 
     // The road's bar belongs to its chapter, so it slides in once the chapter is shown.

@@ -19,8 +19,7 @@ public class RocketSceneManager : BaseSceneManager
 
     protected override void OnCreate()
     {
-        for (var i = 0; i < PazzleCells.Count; i++) ResetList.Add(PazzleCells[i]);
-        for (var i = 0; i < PazzleParts.Count; i++) ResetList.Add(PazzleParts[i]);
+        AddPuzzleToResets(PazzleCells, PazzleParts);
         if (Track is not null) ResetList.Add(Track);
         base.OnCreate();
     }
@@ -42,21 +41,13 @@ public class RocketSceneManager : BaseSceneManager
 
     protected override void OnUpdateProgress(StageType currentStage, int progress)
     {
-        if (currentStage != StageType.Stage1 || CurrentStage is not { IsDone: true }) return;
-        for (var i = 0; i < PazzleCells.Count; i++) PazzleCells[i].SetOutline(false);
+        if (currentStage == StageType.Stage1) HideOutlinesWhenDone(PazzleCells);
     }
 
     protected override IEnumerator<Wait> StartStage2()
     {
         yield return Wait.Seconds(1f);
-        var fade = MenuManager?.Fade;
-        if (fade is null)
-        {
-            World.Log.Warning($"RocketSceneManager on '{Name}' has no MenuManager fade; the flight begins without one");
-            ShowFlight();
-            yield break;
-        }
-        StartRoutine(fade.BeginFade(ShowFlight));
+        ChangeBehindFade(ShowFlight);
     }
 
     private void ShowFlight()
