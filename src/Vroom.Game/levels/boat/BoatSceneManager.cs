@@ -21,8 +21,7 @@ public class BoatSceneManager : BaseSceneManager
 
     protected override void OnCreate()
     {
-        for (var i = 0; i < PazzleCells.Count; i++) ResetList.Add(PazzleCells[i]);
-        for (var i = 0; i < PazzleParts.Count; i++) ResetList.Add(PazzleParts[i]);
+        AddPuzzleToResets(PazzleCells, PazzleParts);
         if (Boat is not null) ResetList.Add(Boat);
         else World.Log.Warning($"BoatSceneManager on '{Name}' has no Boat to reset");
         base.OnCreate();
@@ -48,11 +47,7 @@ public class BoatSceneManager : BaseSceneManager
 
     protected override void OnUpdateProgress(StageType currentStage, int progress)
     {
-        if (currentStage == StageType.Stage1)
-        {
-            if (CurrentStage is not { IsDone: true }) return;
-            for (var i = 0; i < PazzleCells.Count; i++) PazzleCells[i].SetOutline(false);
-        }
+        if (currentStage == StageType.Stage1) HideOutlinesWhenDone(PazzleCells);
         else if (currentStage == StageType.Stage2)
         {
             ProgressBar?.SetProgress(ProgressPercentage);
@@ -62,14 +57,7 @@ public class BoatSceneManager : BaseSceneManager
     protected override IEnumerator<Wait> StartStage2()
     {
         yield return Wait.Seconds(1f);
-        var fade = MenuManager?.Fade;
-        if (fade is null)
-        {
-            World.Log.Warning($"BoatSceneManager on '{Name}' has no MenuManager fade; chapter 2 begins without one");
-            SwapChapters();
-            yield break;
-        }
-        StartRoutine(fade.BeginFade(SwapChapters));
+        ChangeBehindFade(SwapChapters);
     }
 
     private void SwapChapters()
