@@ -31,7 +31,7 @@ public static class PoliceScene
 
     // The chase: a distance long enough for a good ride; the road reports it once.
     private const float ChaseDistance = 40f;
-    private static readonly Vector3 GetawayAt = new(1.15f, -0.306f, -0.04f);
+    private static readonly Vector3 GetawayAt = new(0.9f, -0.306f, -0.04f);
     private const float GetawayScale = 0.45f;
     private const int GetawayOrder = 18;
     private const float DriverScale = 0.3f;
@@ -44,7 +44,7 @@ public static class PoliceScene
     private const float StreetBottom = -1.005f;
     private static readonly Vector3 PoliceCarAt = new(-1.05f, -0.45f, -0.05f);
     private const float StreetCarScale = 0.55f;
-    private static readonly Vector3 ParkedGetawayAt = new(1.3f, -0.5f, -0.05f);
+    private static readonly Vector3 ParkedGetawayAt = new(0.95f, -0.5f, -0.05f);
     private const float FigureScale = 0.42f;
     private const float PavementY = -0.2f;
     // The raccoon is drawn a little right of the point it walks to, so it walks beside the bear.
@@ -169,7 +169,7 @@ public static class PoliceScene
         chapter.Child("Sky", s => s.Sprite(Sky, BackdropOrder));
         var street = Sprite(world, City, "shops");
         chapter.Child("Street", s => s.At(0f, StreetBottom + street.Size.Y * 0.5f).Sprite(street.Key, StreetOrder));
-        BuildGetaway(chapter, ParkedGetawayAt, 0.5f, CarOrder, driving: false);
+        BuildGetaway(chapter, ParkedGetawayAt, 0.42f, CarOrder, driving: false);
         var chase = new PoliceChase { SceneManager = manager };
 
         // The police car, parked with its siren flashing; its door opens for the bear.
