@@ -18,8 +18,7 @@ public class FireCarSceneManager : BaseSceneManager
 
     protected override void OnCreate()
     {
-        for (var i = 0; i < PazzleCells.Count; i++) ResetList.Add(PazzleCells[i]);
-        for (var i = 0; i < PazzleParts.Count; i++) ResetList.Add(PazzleParts[i]);
+        AddPuzzleToResets(PazzleCells, PazzleParts);
         base.OnCreate();
     }
 
@@ -40,11 +39,7 @@ public class FireCarSceneManager : BaseSceneManager
 
     protected override void OnUpdateProgress(StageType currentStage, int progress)
     {
-        if (currentStage == StageType.Stage1)
-        {
-            if (CurrentStage is not { IsDone: true }) return;
-            for (var i = 0; i < PazzleCells.Count; i++) PazzleCells[i].SetOutline(false);
-        }
+        if (currentStage == StageType.Stage1) HideOutlinesWhenDone(PazzleCells);
         else if (currentStage == StageType.Stage2)
         {
             ProgressBar?.SetProgress(ProgressPercentage);
@@ -54,14 +49,7 @@ public class FireCarSceneManager : BaseSceneManager
     protected override IEnumerator<Wait> StartStage2()
     {
         yield return Wait.Seconds(1f);
-        var fade = MenuManager?.Fade;
-        if (fade is null)
-        {
-            World.Log.Warning($"FireCarSceneManager on '{Name}' has no MenuManager fade; the fires begin without one");
-            SwapChapters();
-            yield break;
-        }
-        StartRoutine(fade.BeginFade(SwapChapters));
+        ChangeBehindFade(SwapChapters);
     }
 
     private void SwapChapters()

@@ -23,8 +23,7 @@ public class MopedSceneManager : BaseSceneManager
 
     protected override void OnCreate()
     {
-        for (var i = 0; i < PazzleCells.Count; i++) ResetList.Add(PazzleCells[i]);
-        for (var i = 0; i < PazzleParts.Count; i++) ResetList.Add(PazzleParts[i]);
+        AddPuzzleToResets(PazzleCells, PazzleParts);
         if (CarTrack is not null) ResetList.Add(CarTrack);
         base.OnCreate();
     }
@@ -46,12 +45,8 @@ public class MopedSceneManager : BaseSceneManager
 
     protected override void OnUpdateProgress(StageType currentStage, int progress)
     {
-        if (CurrentStage is not { IsDone: true }) return;
-        if (currentStage == StageType.Stage1)
-        {
-            for (var i = 0; i < PazzleCells.Count; i++) PazzleCells[i].SetOutline(false);
-        }
-        else if (currentStage == StageType.Stage2)
+        if (currentStage == StageType.Stage1) HideOutlinesWhenDone(PazzleCells);
+        else if (currentStage == StageType.Stage2 && CurrentStage is { IsDone: true })
         {
             if (Car is null) World.Log.Warning($"MopedSceneManager on '{Name}' has no Car to send to the finish");
             Car?.MoveToFinish();
@@ -61,14 +56,7 @@ public class MopedSceneManager : BaseSceneManager
     protected override IEnumerator<Wait> StartStage2()
     {
         yield return Wait.Seconds(StartStage2Wait);
-        var fade = MenuManager?.Fade;
-        if (fade is null)
-        {
-            World.Log.Warning($"MopedSceneManager on '{Name}' has no MenuManager fade; the ride begins without one");
-            ShowRide();
-            yield break;
-        }
-        StartRoutine(fade.BeginFade(ShowRide));
+        ChangeBehindFade(ShowRide);
     }
 
     protected override IEnumerator<Wait> OnLevelEnd()
