@@ -1,6 +1,7 @@
 using Vroom.Game.levels.ambulance;
 using Vroom.Game.levels.police;
 using Vroom.Game.levels.car;
+using Vroom.Game.levels.helicopter;
 using Vroom.Game.levels.rocket;
 using Vroom.Game.levels.boat;
 using Vroom.Game.levels.fire_engine;
@@ -23,6 +24,7 @@ public static class LevelList
         new("car", CarScene.Build, new CarScript()),
         new("rocket", RocketScene.Build, new RocketScript()),
         new("boat", BoatScene.Build, new BoatScript()),
+        new("helicopter", HelicopterScene.Build, new HelicopterScript()),
         new("fire_engine", FireCarScene.Build, new FireCarScript()),
         new("moped", MopedScene.Build, new MopedScript()),
     ];
