@@ -27,7 +27,7 @@ public static class HelicopterScene
     public static readonly string[] PartIds = ["skids", "cabin", "rotor", "tail-rotor"];
     private static readonly string[] PartTags = ["skids", "cabin", "rotor", "tail-rotor"];
     // Around the helicopter, clear of the return button's corner.
-    private static readonly Vector3[] PartStarts = [new(-1.15f, -0.6f, 0f), new(1.3f, 0.35f, 0f), new(-0.95f, 0.5f, 0f), new(1.25f, -0.55f, 0f)];
+    private static readonly Vector3[] PartStarts = [new(-1.15f, -0.62f, 0f), new(1.3f, -0.2f, 0f), new(1.1f, 0.62f, 0f), new(-1.3f, 0.15f, 0f)];
     private static readonly string[] BodyPieces = ["skids", "body", "cabin", "rotor", "tail-rotor"];
 
     // Every helicopter of chapter 2 is drawn at this size; its object keeps a scale of one, so flipping and growing work on it.
@@ -58,7 +58,7 @@ public static class HelicopterScene
     private static readonly float[] CheckPointX = [4.5f, 7.5f, 10.5f, 13.5f, 16.5f, 19.5f];
     private static readonly (string Name, string Art, float X, float Feet)[] AnimalPlan =
     [
-        ("Puppy", "helicopter/puppy", 4.5f, 0.79f),
+        ("Puppy", "helicopter/puppy", 4.5f, 0.75f),
         ("Lamb", "helicopter/lamb", 10.5f, 0.6f),
         ("Piglet", "helicopter/piglet", 16.5f, 0.69f),
     ];
@@ -83,7 +83,7 @@ public static class HelicopterScene
         ("house", 21.5f, 0.5f), ("tree", 22.4f, 0.8f), ("house", 23.3f, 0.5f), ("tree", 24.2f, 0.8f),
     ];
     private const float RockBottom = 0.36f;
-    private const float FlagAside = -0.42f;
+    private const float FlagAside = -0.5f;
     private const float FlagScale = 0.6f;
 
     private static readonly (string Id, float X, float Y, float Speed)[] CloudPlan =
@@ -170,7 +170,7 @@ public static class HelicopterScene
     private static PuzzleSetup Puzzle() => new(VehiclePicture, PartIds, PartTags, PartStarts,
         ArtCatalog.PieceKey(PuzzleBackground, "background"), PuzzleChapter.Bounce("HelicopterHull"))
     {
-        VehicleScale = 1.1f,
+        VehicleScale = 0.85f,
         VehicleAt = new Vector3(0f, -0.1f, 0f),
     };
 
@@ -285,8 +285,8 @@ public static class HelicopterScene
             var x = LandscapeStart + StretchWidth * (i + 0.5f);
             var id = Stretches[i];
             // A hair wider than its place, so no seam shows between two stretches.
-            background.Child($"Stretch{i + 1}", s => s.At(x, StretchHeight * 0.5f).Scaled(1.004f, 1f)
-                .Sprite(ArtCatalog.PieceKey(Landscape, id), GroundOrder));
+            var stretch = background.Child($"Stretch{i + 1}", s => s.At(x, StretchHeight * 0.5f).Scaled(1.004f, 1f));
+            Piece(stretch, "Ground", Landscape, id, GroundOrder);
         }
         var props = background.Child("Props");
         foreach (var (id, x, scale) in PropPlan)

@@ -32,6 +32,7 @@ public static class FirePieces
         {
             p.SortingOrder = order - 1;
             p.MaxParticles = 20;
+            p.SimulateInWorldSpace = false;
             p.EmissionRate = 3.5f;
             p.Lifetime = new FloatRange(1.6f, 2.2f);
             p.StartSpeed = new FloatRange(0.12f, 0.2f);
