@@ -101,8 +101,8 @@ public static class HelicopterScene
     private const float LadderSpeed = 0.26f;
     private const float LadderScale = 0.8f;
     private const float LadderTop = 0.16f;
-    private static readonly Vector2 CrankAt = new(-0.22f, 0.02f);
-    private const float CrankScale = 0.7f;
+    private static readonly Vector2 CrankAt = new(-0.4f, -0.06f);
+    private const float CrankScale = 0.6f;
     private const float CrankSpeed = 240f;
     private static readonly Vector2 CrankTouch = new(0.62f, 0.62f);
     private static readonly Vector2 ButtonAt = new(0.62f, -0.34f);
@@ -374,8 +374,8 @@ public static class HelicopterScene
             p.MaxParticles = 40;
             p.EmissionRate = 28f;
             p.Lifetime = new FloatRange(0.45f, 0.6f);
-            p.StartSpeed = new FloatRange(0.2f, 0.5f);
-            p.ConeAngle = 40f;
+            p.StartSpeed = new FloatRange(0.3f, 0.6f);
+            p.ConeAngle = 70f;
             p.Gravity = 2.2f;
             p.StartSize = new FloatRange(0.07f, 0.1f);
         });
