@@ -36,7 +36,7 @@ public static class HelicopterScene
     private const float HelicopterGrowth = 1.2f;
 
     // Take-off: the helicopter stands on the pad, rises to the upper right and shrinks away.
-    private static readonly Vector3 PadAt = new(0f, -0.26f, 0f);
+    private static readonly Vector3 PadAt = new(-0.18f, -0.26f, 0f);
     private static readonly Vector3 TakeOffPoint = new(1.1f, 0.8f, 0f);
     private const float TakeOffSpeed = 1f;
 
