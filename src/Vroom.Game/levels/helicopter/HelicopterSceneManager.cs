@@ -26,8 +26,7 @@ public class HelicopterSceneManager : BaseSceneManager
         if (Main is not null) ResetList.Add(Main);
         if (HelicopterStart is not null) ResetList.Add(HelicopterStart);
         if (Lake is not null) ResetList.Add(Lake);
-        for (var i = 0; i < PazzleCells.Count; i++) ResetList.Add(PazzleCells[i]);
-        for (var i = 0; i < PazzleParts.Count; i++) ResetList.Add(PazzleParts[i]);
+        AddPuzzleToResets(PazzleCells, PazzleParts);
         base.OnCreate();
     }
 
@@ -46,11 +45,8 @@ public class HelicopterSceneManager : BaseSceneManager
 
     protected override void OnUpdateProgress(StageType currentStage, int progress)
     {
-        if (CurrentStage is not { IsDone: true }) return;
-        if (currentStage == StageType.Stage1)
-            for (var i = 0; i < PazzleCells.Count; i++) PazzleCells[i].SetOutline(false);
-        else if (currentStage == StageType.Stage5)
-            Fire.IsFire = false;
+        if (currentStage == StageType.Stage1) HideOutlinesWhenDone(PazzleCells);
+        else if (currentStage == StageType.Stage5 && CurrentStage is { IsDone: true }) Fire.IsFire = false;
     }
 
     protected override void OnStageChange(StageType stage)
@@ -87,14 +83,7 @@ public class HelicopterSceneManager : BaseSceneManager
     private IEnumerator<Wait> Transition(Action midFade)
     {
         yield return Wait.Seconds(TransitionWait);
-        var fade = MenuManager?.Fade;
-        if (fade is null)
-        {
-            World.Log.Warning($"HelicopterSceneManager on '{Name}' has no MenuManager fade; the scene changes without one");
-            midFade();
-            yield break;
-        }
-        StartRoutine(fade.BeginFade(midFade));
+        ChangeBehindFade(midFade);
     }
 
     private void ShowTakeOff()
