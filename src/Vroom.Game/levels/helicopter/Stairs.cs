@@ -60,7 +60,8 @@ public class Stairs : RotateByInput
         var ladder = StairsPosition.Transform;
         var position = ladder.LocalPosition;
         var y = position.Y + World.Time.Delta * StairsSpeed;
-        StartRoutine(PlayWheelSound());
+        // Started only when idle, so a turning crank makes no new routine every step.
+        if (!_isWheelPlay) StartRoutine(PlayWheelSound());
         if (y > StartY)
         {
             IsBlock = true;

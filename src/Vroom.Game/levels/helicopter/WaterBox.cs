@@ -49,7 +49,8 @@ public class WaterBox : RotateByInput
         var chain = Chain.Transform;
         var position = chain.LocalPosition;
         var y = position.Y + World.Time.Delta * ChainSpeed;
-        StartRoutine(PlayWheelSound());
+        // Started only when idle, so a turning crank makes no new routine every step.
+        if (!_isWheelPlay) StartRoutine(PlayWheelSound());
         if (y >= StartY)
         {
             IsBlock = true;
