@@ -46,7 +46,7 @@ public class BubbleSpawner : Reset
     {
         while (true)
         {
-            var bubble = _objectPool!.GetObject();
+            if (_objectPool!.GetObject() is not { } bubble) yield break;
             bubble.SetParent(_transform);
             bubble.Transform.Position = new Vector3(World.Random.Range(MinX, MaxX), SpawnY, SpawnZ);
             bubble.SceneObject.SetActive(true);

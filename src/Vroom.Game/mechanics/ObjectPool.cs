@@ -23,11 +23,14 @@ public class ObjectPool : Component
         return pool;
     }
 
-    /// <summary>A fresh clone under the pool's object, active or not as the template is.</summary>
-    public PooledObject CreateNew()
+    /// <summary>A fresh clone under the pool's object, active or not as the template is; null (with an error) when the template is gone.</summary>
+    public PooledObject? CreateNew()
     {
         if (_prefab is null || _prefab.IsDestroyed)
-            throw new InvalidOperationException($"The pool \"{Name}\" has no template to clone");
+        {
+            World.Log.Error($"The pool \"{Name}\" has no template to clone");
+            return null;
+        }
         var copy = _prefab.SceneObject.Clone(Transform);
         var pooled = copy.GetComponent<PooledObject>()!;
         pooled.Pool = this;
@@ -35,7 +38,7 @@ public class ObjectPool : Component
     }
 
     /// <summary>The last returned clone, activated; a fresh clone when none is left or that one was destroyed.</summary>
-    public PooledObject GetObject()
+    public PooledObject? GetObject()
     {
         if (_availableObjects.Count == 0) return CreateNew();
         var last = _availableObjects[^1];
@@ -43,7 +46,7 @@ public class ObjectPool : Component
         if (last.IsDestroyed)
         {
             var fresh = CreateNew();
-            fresh.SceneObject.SetActive(true);
+            fresh?.SceneObject.SetActive(true);
             return fresh;
         }
         last.SceneObject.SetActive(true);

@@ -17,6 +17,7 @@ public class PooledObject : Component
     public T? GetPooledInstance<T>() where T : PooledObject
     {
         var obj = EnsurePool().GetObject();
+        if (obj is null) return null;
         if (obj is T typed) return typed;
         World.Log.Error($"The pool of \"{Name}\" holds {obj.GetType().Name}, not {typeof(T).Name}");
         return null;
@@ -26,7 +27,11 @@ public class PooledObject : Component
     public void Create(int count)
     {
         var pool = EnsurePool();
-        for (var i = pool.AvailableObjectsCount; i < count; i++) pool.AddObject(pool.CreateNew());
+        for (var i = pool.AvailableObjectsCount; i < count; i++)
+        {
+            if (pool.CreateNew() is not { } clone) return;
+            pool.AddObject(clone);
+        }
     }
 
     public void ReturnToPool()

@@ -33,7 +33,7 @@ public class ObjectPoolTests : MechanicsWorld
         Assert.Same(b, pool.GetObject());
         Assert.Same(a, pool.GetObject());
         Assert.True(a.SceneObject.ActiveSelf);
-        var fresh = pool.GetObject();
+        var fresh = pool.GetObject()!;
         Assert.NotSame(a, fresh);
         Assert.NotSame(b, fresh);
         // A fresh clone has the template's own state: inactive here.
@@ -50,7 +50,7 @@ public class ObjectPoolTests : MechanicsWorld
         a.SceneObject.Destroy();
         Steps(1);
 
-        var next = pool.GetObject();
+        var next = pool.GetObject()!;
         Assert.NotSame(a, next);
         Assert.False(next.IsDestroyed);
         Assert.True(next.SceneObject.ActiveSelf);
