@@ -6,6 +6,7 @@ using Vroom.Game.levels.rocket;
 using Vroom.Game.levels.boat;
 using Vroom.Game.levels.fire_engine;
 using Vroom.Game.levels.moped;
+using Vroom.Game.levels.train;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.levels;
@@ -27,6 +28,7 @@ public static class LevelList
         new("helicopter", HelicopterScene.Build, new HelicopterScript()),
         new("fire_engine", FireCarScene.Build, new FireCarScript()),
         new("moped", MopedScene.Build, new MopedScript()),
+        new("train", TrainScene.Build, new TrainScript()),
     ];
 
     /// <summary>The levels in badge order, as the scripted player plays them all.</summary>
