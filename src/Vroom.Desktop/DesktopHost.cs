@@ -97,7 +97,7 @@ internal sealed class DesktopHost
         // Textures are made as the game prepares each screen and level, and let go when it leaves them.
         Moments.Report("catalog");
         world.Art.Host = textures;
-        textures.Settled += NativeHeap.Trim;
+        textures.Settled += GiveBackMemory;
         long redrawStarted = 0;
         textures.Settled += () =>
         {
@@ -184,6 +184,17 @@ internal sealed class DesktopHost
             _largest = Math.Max(_largest, bytes);
             if (--_framesLeft == 0) Moments.ReportValue("alloc-largest-frame-after-mib", _largest / 1048576.0);
         }
+    }
+
+    /// <summary>
+    /// Once a batch of textures is on the card: the garbage that reading and drawing the SVGs left
+    /// is collected in the background, and the C heap gives its free memory back, so that
+    /// entering and leaving levels again and again keeps the process the same size.
+    /// </summary>
+    private static void GiveBackMemory()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+        NativeHeap.Trim();
     }
 
     private static void ReportMoments(World world, RaylibRenderer renderer, int frames)
