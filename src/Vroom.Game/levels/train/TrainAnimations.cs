@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vroom.Engine;
 
 namespace Vroom.Game.levels.train;
@@ -16,4 +17,23 @@ public static class TrainAnimations
         .State("Cheer", AnimationClip.Build("Cheer", 0.8f, loop: true)
             .PositionY("Locomotive", (0f, 0f), (0.2f, 0.05f), (0.4f, 0f), (0.8f, 0f))
             .Scale("Locomotive/Puff", (0f, 0.4f), (0.4f, 1.2f), (0.8f, 0.4f)));
+
+    /// <summary>The load tips off the wagon: each log tumbles in an arc down onto the grass, then can be picked.</summary>
+    public static AnimationStateMachine LogsFall(IReadOnlyList<Vector2> from, IReadOnlyList<Vector2> to)
+    {
+        var clip = AnimationClip.Build("Fall", 1.4f);
+        for (var i = 0; i < from.Count; i++)
+        {
+            var path = $"Log{i + 1}";
+            var a = from[i];
+            var b = to[i];
+            var start = 0.1f * i;
+            clip = clip
+                .PositionX(path, (0f, a.X), (start, a.X), (start + 0.8f, b.X))
+                .PositionY(path, (0f, a.Y), (start, a.Y), (start + 0.3f, a.Y + 0.35f), (start + 0.8f, b.Y), (start + 0.95f, b.Y + 0.06f), (start + 1.1f, b.Y))
+                .RotationZ(path, (0f, 0f), (start, 0f), (start + 0.8f, 20f - 15f * i), (start + 1.1f, 4f - 3f * i))
+                .Active(path + "/Touch", (0f, false), (1.3f, true));
+        }
+        return new AnimationStateMachine("LogsFall").State("Fall", clip);
+    }
 }

@@ -39,7 +39,7 @@ public static partial class TrainScene
     private const float TrainSpeed = 0.9f;
 
     // Trains: the locomotive's picture stands on its wheels' bottom line at the train's origin.
-    private const float TrainScale = 0.7f;
+    private const float TrainScale = 0.6f;
     private const float WheelSpin = 3f;
     private const float WagonAt = -1.56f;
     private const float WagonWheelApart = 0.35f;
@@ -79,10 +79,12 @@ public static partial class TrainScene
         chapter.Child("Background", b => b.Sprite(ArtCatalog.PieceKey(RailwayArt, "background"), BackgroundOrder));
         manager.Chapter2 = chapter;
         manager.TrainStones = BuildStones(chapter, manager);
+        manager.TrainWood = BuildWood(chapter, manager);
 
         manager.Stages =
         [
             new SceneStage { ProgressToDone = manager.PazzleParts.Count },
+            new SceneStage { ProgressToDone = 1 },
             new SceneStage { ProgressToDone = 1 },
         ];
         root.AddComponent(manager);

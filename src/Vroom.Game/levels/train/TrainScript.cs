@@ -1,18 +1,21 @@
 using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.input;
 using static Vroom.Game.autoplay.LevelScript;
 
 namespace Vroom.Game.levels.train;
 
 /// <summary>
 /// Plays the train level as a child would: the locomotive's puzzle, then each railway job once
-/// its train has reached the work site: swinging the weight at the stones.
+/// its train has reached the work site: swinging the weight at the stones, picking the logs for the claw.
 /// </summary>
 public sealed class TrainScript : LevelScript
 {
     public const string StonesStep = "smashing the stones";
     public const string StonesDoneStep = "watching the balloons over the cleared line";
+    public const string WoodStep = "loading the logs with the claw";
+    public const string WoodDoneStep = "waving the log train off";
 
     // A pull to the left and a little up, then let go: the weight swings back into the stone.
     private static readonly Vector3 SwingPull = new(-0.45f, 0.15f, 0f);
@@ -27,6 +30,28 @@ public sealed class TrainScript : LevelScript
         yield return new(StonesStep, SmashStones(player, level.TrainStones?.StoneWeight
             ?? throw new ScriptedPlayer.StuckException("finding the wrecking weight")));
         yield return WaitStep(player, StonesDoneStep, () => level.TrainStones!.Balloon is { SceneObject.ActiveInHierarchy: true });
+        yield return new(WoodStep, LoadLogs(player, level.TrainWood?.WoodEvent
+            ?? throw new ScriptedPlayer.StuckException("finding the claw crane")));
+        yield return WaitStep(player, WoodDoneStep, () => level.TrainWood!.Balloon is { SceneObject.ActiveInHierarchy: true });
+    }
+
+    private static IEnumerator<Wait> LoadLogs(ScriptedPlayer player, WoodEvent wood)
+    {
+        while (wood.Loaded < wood.WagonWoods.Count)
+        {
+            var loaded = wood.Loaded;
+            SceneObject? log = null;
+            foreach (var w in Run(player.Until(() => (log = PickableLog(wood)) is not null && !wood.IsCarrying && player.IsIdle(), "waiting for a log to pick", JobArrivalLimit))) yield return w;
+            foreach (var w in Run(player.Retry(() => player.Gestures.Tap(log!), () => wood.IsCarrying, "picking a log"))) yield return w;
+            foreach (var w in Run(player.Until(() => wood.Loaded > loaded, "carrying the log to the wagon"))) yield return w;
+        }
+    }
+
+    private static SceneObject? PickableLog(WoodEvent wood)
+    {
+        foreach (var log in wood.Woods)
+            if (log.ActiveInHierarchy && log.GetComponentInChildren<MouseDownBehaviour>() is { } touch) return touch.SceneObject;
+        return null;
     }
 
     private static IEnumerator<Wait> SmashStones(ScriptedPlayer player, StoneWeight weight)
