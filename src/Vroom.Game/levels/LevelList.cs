@@ -7,6 +7,7 @@ using Vroom.Game.levels.boat;
 using Vroom.Game.levels.fire_engine;
 using Vroom.Game.levels.moped;
 using Vroom.Game.levels.train;
+using Vroom.Game.levels.truck;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.levels;
@@ -29,6 +30,7 @@ public static class LevelList
         new("fire_engine", FireCarScene.Build, new FireCarScript()),
         new("moped", MopedScene.Build, new MopedScript()),
         new("train", TrainScene.Build, new TrainScript()),
+        new("truck", TruckScene.Build, new TruckScript()),
     ];
 
     /// <summary>The levels in badge order, as the scripted player plays them all.</summary>
