@@ -66,7 +66,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var top = (1 - texture.Top - pivot.Y) * height;
         var bottom = (1 - texture.Bottom - pivot.Y) * height;
         var p = draw.Position;
-        Quad(texture.Texture.Id, ToRaylib(draw.Color),
+        Quad(texture, ToRaylib(draw.Color),
             Corner(p, left, top, sin, cos), Corner(p, left, bottom, sin, cos),
             Corner(p, right, bottom, sin, cos), Corner(p, right, top, sin, cos));
     }
@@ -94,7 +94,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             var top = (0.5f - texture.Top) * height;
             var bottom = (0.5f - texture.Bottom) * height;
             var p = particle.Position;
-            Quad(texture.Texture.Id, ToRaylib(particle.Color),
+            Quad(texture, ToRaylib(particle.Color),
                 Corner(p, left, top, sin, cos), Corner(p, left, bottom, sin, cos),
                 Corner(p, right, bottom, sin, cos), Corner(p, right, top, sin, cos));
         }
@@ -119,7 +119,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var right = r.X + texture.Right * r.Width;
         var top = r.Y + texture.Top * r.Height;
         var bottom = r.Y + texture.Bottom * r.Height;
-        Quad(texture.Texture.Id, ToRaylib(command.Color),
+        Quad(texture, ToRaylib(command.Color),
             new Vector2(left, top), new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, top));
     }
 
@@ -165,19 +165,20 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         new(position.X + x * cos - y * sin, position.Y + x * sin + y * cos);
 
     /// <summary>One textured quad; corners top-left, bottom-left, bottom-right, top-right of the texture.</summary>
-    private static void Quad(uint textureId, Raylib_cs.Color color, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    private static void Quad(SpriteTexture texture, Raylib_cs.Color color, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
+        var textureId = texture.Texture.Id;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(0, 0);
+        Rlgl.TexCoord2f(texture.U0, texture.V0);
         Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(0, 1);
+        Rlgl.TexCoord2f(texture.U0, texture.V1);
         Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.TexCoord2f(1, 1);
+        Rlgl.TexCoord2f(texture.U1, texture.V1);
         Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.TexCoord2f(1, 0);
+        Rlgl.TexCoord2f(texture.U1, texture.V0);
         Rlgl.Vertex2f(d.X, d.Y);
         Rlgl.End();
     }

@@ -9,9 +9,14 @@ namespace Vroom.Desktop.Rendering;
 /// </summary>
 internal sealed class SpriteTexture
 {
-    public SpriteTexture(Texture2D texture, float left, float top, float right, float bottom, float pixelsPerUnit)
+    public SpriteTexture(Texture2D texture, float left, float top, float right, float bottom, float pixelsPerUnit,
+        float u0 = 0, float v0 = 0, float u1 = 1, float v1 = 1)
     {
         Texture = texture;
+        U0 = u0;
+        V0 = v0;
+        U1 = u1;
+        V1 = v1;
         Left = left;
         Top = top;
         Right = right;
@@ -20,6 +25,12 @@ internal sealed class SpriteTexture
     }
 
     public Texture2D Texture { get; }
+
+    /// <summary>Where the picture lies in its texture (the whole of it, or a slot of an atlas page).</summary>
+    public float U0 { get; }
+    public float V0 { get; }
+    public float U1 { get; }
+    public float V1 { get; }
     public float Left { get; }
     public float Top { get; }
     public float Right { get; }

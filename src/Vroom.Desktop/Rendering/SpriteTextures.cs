@@ -8,7 +8,8 @@ using Vroom.Engine.Art;
 namespace Vroom.Desktop.Rendering;
 
 /// <summary>
-/// Makes sprite textures when the game prepares a screen or first draws a sprite: rasterized on
+/// Makes sprite textures when the game prepares a screen or first draws a sprite (small ones
+/// share atlas pages, see <see cref="AtlasPages"/>): rasterized on
 /// worker threads (what is on screen first, then in the order asked), uploaded on the main
 /// thread in strips that fit the frame's upload budget, and unloaded once nothing holds a
 /// sprite and it has not been drawn for a while. A new density redraws the live sprites,
@@ -34,6 +35,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
 
     private readonly GameLog _log;
     private readonly Action<string> _warn;
+    private readonly AtlasPages _atlas = new();
     private readonly Dictionary<SpriteAsset, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly PriorityQueue<Job, long> _jobs = new();
     private readonly ConcurrentQueue<Done> _finished = new();
@@ -61,7 +63,8 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
 
     /// <summary>Textures on the card now, and their bytes (for the benchmark).</summary>
     public int TextureCount { get; private set; }
-    public long TextureBytes { get; private set; }
+    public long TextureBytes => _ownBytes + _atlas.Bytes;
+    private long _ownBytes;
 
     /// <summary>Raised on the main thread when the last texture asked for is on the card.</summary>
     public event Action? Settled;
@@ -177,6 +180,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
             sprite.HostTexture = null;
         }
         _entries.Clear();
+        _atlas.Dispose();
     }
 
     private Entry? EntryOf(SpriteAsset sprite)
@@ -292,7 +296,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
                 entry.Failed = entry.Texture is null;
                 continue;
             }
-            _uploading = new Strips(done.Job, done.Raster);
+            _uploading = new Strips(done.Job, done.Raster, _atlas);
             return true;
         }
         return false;
@@ -303,19 +307,23 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         var entry = strips.Job.Entry;
         var raster = strips.Raster;
         var source = entry.Sprite.Source!;
-        var texture = new SpriteTexture(strips.Texture,
+        var target = strips.Texture;
+        float side = target.Width, tall = target.Height;
+        var texture = new SpriteTexture(target,
             (raster.OriginX - source.X) / source.Width,
             (raster.OriginY - source.Y) / source.Height,
             (raster.OriginX + raster.WidthInUnits - source.X) / source.Width,
             (raster.OriginY + raster.HeightInUnits - source.Y) / source.Height,
-            raster.PixelsPerUnit);
+            raster.PixelsPerUnit,
+            strips.X / side, strips.Y / tall, (strips.X + raster.Width) / side, (strips.Y + raster.Height) / tall);
         raster.Dispose();
         Unload(entry);
         entry.Texture = texture;
+        entry.Slot = strips.Slot;
         entry.Queued = false;
         entry.LastDrawn = Math.Max(entry.LastDrawn, _frame);
         TextureCount++;
-        TextureBytes += (long)texture.Texture.Width * texture.Texture.Height * 4;
+        if (entry.Slot is null) _ownBytes += (long)target.Width * target.Height * 4;
     }
 
     /// <summary>Lets go of textures that no set holds and that have not been drawn for a while.</summary>
@@ -338,10 +346,15 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     private void Unload(Entry entry)
     {
         if (entry.Texture is not { } old) return;
-        Raylib.UnloadTexture(old.Texture);
+        if (entry.Slot is { } slot) _atlas.Free(slot);
+        else
+        {
+            Raylib.UnloadTexture(old.Texture);
+            _ownBytes -= (long)old.Texture.Width * old.Texture.Height * 4;
+        }
         entry.Texture = null;
+        entry.Slot = null;
         TextureCount--;
-        TextureBytes -= (long)old.Texture.Width * old.Texture.Height * 4;
     }
 
     /// <summary>What the host knows of one sprite; kept in <see cref="SpriteAsset.HostTexture"/>.</summary>
@@ -349,6 +362,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     {
         public readonly SpriteAsset Sprite = sprite;
         public SpriteTexture? Texture;
+        public AtlasPages.Slot? Slot;
         public volatile int Version;
         // The size it is made for, as a share of the screen's density.
         public float Scale = 1f / 8;
@@ -363,15 +377,28 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
 
     private readonly record struct Done(Job Job, NativeRaster? Raster);
 
-    /// <summary>One picture going up to the card a few rows at a time.</summary>
+    /// <summary>One picture going up to the card a few rows at a time: into a texture of its own, or a slot of an atlas page.</summary>
     private sealed unsafe class Strips
     {
+        private readonly AtlasPages _atlas;
+        private readonly bool _own;
         private int _row;
 
-        public Strips(Job job, NativeRaster raster)
+        public Strips(Job job, NativeRaster raster, AtlasPages atlas)
         {
             Job = job;
             Raster = raster;
+            _atlas = atlas;
+            if (AtlasPages.Fits(raster.Width, raster.Height))
+            {
+                var slot = atlas.Reserve(raster.Width, raster.Height);
+                Slot = slot;
+                Texture = slot.Page.Texture;
+                X = slot.X;
+                Y = slot.Y;
+                return;
+            }
+            _own = true;
             var id = Rlgl.LoadTexture(null, raster.Width, raster.Height, PixelFormat.UncompressedR8G8B8A8, 1);
             Texture = new Texture2D { Id = id, Width = raster.Width, Height = raster.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             // Drawn near 1:1, at the density they were rasterized for: no mipmaps needed.
@@ -382,19 +409,23 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         public Job Job { get; }
         public NativeRaster Raster { get; }
         public Texture2D Texture { get; }
+        public AtlasPages.Slot? Slot { get; }
+        public int X { get; }
+        public int Y { get; }
         public int RowBytes => Raster.RowBytes;
         public int RowsLeft => Raster.Height - _row;
         public bool StillWanted => !Job.Entry.Removed && Job.Version == Job.Entry.Version;
 
         public void Upload(int rows)
         {
-            Raylib.UpdateTextureRec(Texture, new Rectangle(0, _row, Raster.Width, rows), Raster.Pixels + (long)_row * RowBytes);
+            Raylib.UpdateTextureRec(Texture, new Rectangle(X, Y + _row, Raster.Width, rows), Raster.Pixels + (long)_row * RowBytes);
             _row += rows;
         }
 
         public void Abandon()
         {
-            Raylib.UnloadTexture(Texture);
+            if (_own) Raylib.UnloadTexture(Texture);
+            else if (Slot is { } slot) _atlas.Free(slot);
             Raster.Dispose();
         }
     }
