@@ -5,14 +5,6 @@ namespace Vroom.Game.levels.fire_engine;
 /// <summary>The fire-engine level's animation controllers: their states, clips and transitions.</summary>
 public static class FireCarAnimations
 {
-    /// <summary>Flames flickering: two frames one after the other, the fire breathing a little.</summary>
-    public static AnimationStateMachine Flicker(float offset) => new AnimationStateMachine("Flicker")
-        .State("Burn", AnimationClip.Build("Burn", 0.48f, loop: true)
-            .Active("Flame1", (0f, true), (0.12f, false), (0.24f, true), (0.36f, false))
-            .Active("Flame2", (0f, false), (0.12f, true), (0.24f, false), (0.36f, true))
-            .ScaleY("", (0f, 1f), (0.16f + offset, 1.08f), (0.48f, 1f))
-            .ScaleX("", (0f, 1f), (0.24f, 0.96f), (0.48f, 1f)));
-
     /// <summary>The fire engine parked with its engine running: a soft shake.</summary>
     public static AnimationStateMachine Idle() => new AnimationStateMachine("FireEngineIdle")
         .State("Idle", AnimationClip.Build("Idle", 0.5f, loop: true)

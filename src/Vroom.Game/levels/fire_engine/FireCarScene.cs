@@ -21,7 +21,6 @@ public static class FireCarScene
     private const string SceneryArt = "fire_engine/scene_background";
     private const string HouseArt = "fire_engine/house";
     private const string TreeArt = "fire_engine/tree";
-    private const string FlameArt = "fire_engine/flame";
     private const string KittenArt = "fire_engine/kitten";
     private const string CannonArt = "fire_engine/water_cannon";
 
@@ -61,8 +60,6 @@ public static class FireCarScene
     ];
     // Touch targets are wider than the flames, so a small finger finds them.
     private const float FireTouchRadius = 0.2f;
-    private const float SmokeAbove = 0.12f;
-    private const float DisolveSpeed = 1.6f;
 
     // Drawing order, back to front.
     private const int SceneryOrder = 0;
@@ -81,6 +78,24 @@ public static class FireCarScene
     private static readonly Color Sky = new(0xA8 / 255f, 0xE0 / 255f, 0xFF / 255f, 1f);
     private static readonly Color Pebble = new(0xD3 / 255f, 0xCF / 255f, 0xDA / 255f, 0.85f);
     private static readonly Color Tyre = new(0x4B / 255f, 0x46 / 255f, 0x56 / 255f, 0.6f);
+    // Centred flames, thick smoke that stays where it rose, and a Fire on the flames so dousing shrinks only them.
+    private static readonly FireLook FireLook = new()
+    {
+        FlamesStand = false,
+        FireOnFlames = true,
+        SmokeBehind = FlameOrder - SmokeOrder,
+        SmokeAbove = 0.12f,
+        SmokeParticles = 24,
+        SmokeRate = 4.5f,
+        SmokeLifetime = new(1.8f, 2.4f),
+        SmokeSpeed = new(0.14f, 0.24f),
+        SmokeCone = 30f,
+        SmokeSize = new(0.12f, 0.18f),
+        SmokeGrowth = (0.7f, 2.2f),
+        SmokeLight = Pebble,
+        SmokeDark = Tyre,
+        SmokeInWorldSpace = true,
+    };
     private static readonly Color Cloud = new(0xFF / 255f, 0xFD / 255f, 0xF7 / 255f, 0.95f);
 
     /// <summary>Builds the level's root under <paramref name="parent"/>, inactive; the menu activates it to play.</summary>
@@ -222,25 +237,12 @@ public static class FireCarScene
 
     private static FireSpot BuildFire(SceneObject chapter, string name, Vector3 at, float size, FireHose hose)
     {
-        var world = chapter.World;
         var spot = chapter.Child(name, f => f.At(at).With<CircleCollider2D>(c => c.Radius = FireTouchRadius));
 
-        // The smoke rises from above the flames, behind them.
-        var smoke = spot.Child("Smoge", s => s.At(0f, SmokeAbove * size));
-        smoke.With<ParticleEmitter>(out var puffs, p =>
-        {
-            p.SortingOrder = SmokeOrder;
-            p.MaxParticles = 24;
-            p.EmissionRate = 4.5f;
-            p.Lifetime = new FloatRange(1.8f, 2.4f);
-            p.StartSpeed = new FloatRange(0.14f, 0.24f);
-            p.ConeAngle = 30f;
-            p.StartSize = new FloatRange(0.12f * size, 0.18f * size);
-            p.SizeOverLife = (0.7f, 2.2f);
-            p.StartColor = Pebble;
-            p.SecondStartColor = Tyre;
-            p.ColorOverLife = (Color.White, Color.White.WithAlpha(0f));
-        });
+        // The smoke rises from above the flames, behind them; once out, steam puffs from it.
+        var fire = FirePieces.BuildOn(spot, size, FlameOrder, at.X * 0.05f, FireLook);
+        var smoke = fire.Smoge!;
+        var puffs = smoke.GetComponent<ParticleEmitter>()!;
         smoke.With<ParticleEmitter>(out var steam, p =>
         {
             p.SortingOrder = SteamOrder;
@@ -259,23 +261,6 @@ public static class FireCarScene
         {
             s.Puffs = puffs;
             s.Steam = steam;
-        });
-
-        var flames = spot.Child("Flames", f => f.Scaled(size));
-        var flicker = flames.Child("Flicker");
-        var flame1 = Piece(flicker, "Flame1", FlameArt, "flame", FlameOrder, Sprite(world, FlameArt, "flame").Offset);
-        var flame2 = Piece(flicker, "Flame2", FlameArt, "flame-2", FlameOrder, Sprite(world, FlameArt, "flame").Offset);
-        flicker.With<AnimationController>(a => a.Definition = FireCarAnimations.Flicker(at.X * 0.05f));
-        flames.With<Disolve>(out var disolve, d =>
-        {
-            d.Sprites = [flame1.GetComponent<SpriteRenderer>()!, flame2.GetComponent<SpriteRenderer>()!];
-            d.Speed = DisolveSpeed;
-        });
-        flames.With<Fire>(out var fire, f =>
-        {
-            f.Disolve = disolve;
-            f.Smoge = smoke;
-            f.IsUseLocalSpace = true;
         });
 
         spot.Child("Splash", s => s.At(0f, -0.05f)).With<ParticleEmitter>(out var splash);
