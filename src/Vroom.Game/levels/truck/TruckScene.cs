@@ -23,6 +23,7 @@ public static class TruckScene
     private const string Props = "truck/props";
     private const string House = "fire_engine/house";
     private const string Sky = "road/sky#sky";
+    private const string TruckFront = "workshop/truck_front";
 
     public static readonly string[] PartIds = ["cargo", "window", "wheel-back", "wheel-front"];
     private static readonly string[] PartTags = ["cargo", "window", "wheel", "wheel"];
@@ -151,7 +152,7 @@ public static class TruckScene
 
         var workshop = root.Child("Chapter3", c => c.Inactive());
         manager.Chapter3 = workshop;
-        manager.CarRepairManager = WorkshopScene.Build(workshop, manager);
+        manager.CarRepairManager = WorkshopScene.Build(workshop, manager, TruckFront);
 
         var change = BuildWheelChange(root, manager);
         manager.Chapter4 = change.Chapter;
