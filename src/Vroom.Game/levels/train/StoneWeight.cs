@@ -61,6 +61,8 @@ public class StoneWeight : Reset, IBeginDragHandler, IDragHandler, IEndDragHandl
     {
         StonesHolder?.SetActive(false);
         Smoge?.SetActive(false);
+        // Left mid-swing, the arm must hang upright again.
+        if (Rotator is not null) Rotator.LocalRotation = Quaternion.Identity;
         if (BallTransform is not null && Rotator is not null)
         {
             var pivot = Rotator.Position;

@@ -36,4 +36,42 @@ public static class TrainAnimations
         }
         return new AnimationStateMachine("LogsFall").State("Fall", clip);
     }
+
+    /// <summary>A worn rail jumps up out of the line and tumbles away over the hills.</summary>
+    public static AnimationStateMachine RailOut(Vector2 at, float side) => new AnimationStateMachine("RailOut")
+        .State("Out", AnimationClip.Build("Out", 1.2f)
+            .PositionX("", (0f, at.X), (1.2f, at.X + side * 1.6f))
+            .PositionY("", (0f, at.Y), (0.4f, at.Y + 0.9f), (1.2f, at.Y + 2.8f))
+            .RotationZ("", (0f, 0f), (1.2f, side * -300f))
+            .Active("", (0f, true), (1.15f, false)));
+
+    /// <summary>The new rails of the worn stretch, shown one by one as they are laid, each dropping into place.</summary>
+    public static AnimationStateMachine NewRails(int count, float y)
+    {
+        var machine = new AnimationStateMachine("NewRails");
+        for (var shown = 0; shown <= count; shown++)
+        {
+            var clip = AnimationClip.Build(RailState(shown), 0.3f).Active("RailGap", (0f, shown < count));
+            for (var i = 0; i < count; i++)
+            {
+                var path = $"NewRail{i + 1}";
+                clip = clip.Active(path, (0f, i < shown));
+                if (i == shown - 1) clip = clip.PositionY(path, (0f, y + 0.12f), (0.3f, y));
+                else clip = clip.PositionY(path, (0f, y));
+            }
+            machine = machine.State(RailState(shown), clip);
+        }
+        return machine;
+    }
+
+    public static string RailState(int shown) => $"Laid{shown}";
+
+    /// <summary>The hammer strikes the nail three times and drives it into the sleeper.</summary>
+    public static AnimationStateMachine Hammering(float nailY) => new AnimationStateMachine("Hammering")
+        .State("Hammer", AnimationClip.Build("Hammer", 1.6f)
+            .Active("Blow", (0f, true), (1.55f, false))
+            .Active("Nail", (0f, true))
+            .Active("Spot", (0f, false))
+            .RotationZ("Blow", (0f, 40f), (0.25f, -10f), (0.5f, 40f), (0.75f, -10f), (1f, 40f), (1.25f, -10f), (1.5f, 40f))
+            .PositionY("Nail", (0f, nailY), (0.25f, nailY - 0.07f), (0.75f, nailY - 0.14f), (1.25f, nailY - 0.2f)));
 }

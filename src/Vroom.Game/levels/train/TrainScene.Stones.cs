@@ -52,7 +52,7 @@ public static partial class TrainScene
     private static StoneWeight BuildStoneWeight(SceneObject line, TrainStones controller)
     {
         var world = line.World;
-        var weight = new StoneWeight { TrainStones = controller };
+        var weight = new StoneWeight { TrainStones = controller, IsUseLocalSpace = true };
         var site = line.Child("RockFall");
         var pivotAt = AtRest(ArmPivot.X, ArmPivot.Y);
         // The crane stands behind the train, its jib reaching over the line; the jib's tip holds the arm's pivot.
@@ -78,6 +78,8 @@ public static partial class TrainScene
                 Chips(chips);
                 s.With<WeightStone>(out var stone, st =>
                 {
+                    // Everything on the line is put back in the line's own units: the line may still be scrolled away.
+                    st.IsUseLocalSpace = true;
                     st.Sprites = new List<SpriteAsset>(pictures);
                     st.Sprite = renderer;
                     st.Particles = chips;

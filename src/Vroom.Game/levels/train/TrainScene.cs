@@ -36,6 +36,7 @@ public static partial class TrainScene
     // How far each railway scrolls before its work site is in the middle: about three seconds at full speed after the run-up.
     private const float ScrollDistance = 6f;
     private const float TrackSpeed = 0.6f;
+    private const float GapSlack = 0.01f;
     private const float TrainSpeed = 0.9f;
 
     // Trains: the locomotive's picture stands on its wheels' bottom line at the train's origin.
@@ -80,10 +81,12 @@ public static partial class TrainScene
         manager.Chapter2 = chapter;
         manager.TrainStones = BuildStones(chapter, manager);
         manager.TrainWood = BuildWood(chapter, manager);
+        manager.TrainRail = BuildRails(chapter, manager);
 
         manager.Stages =
         [
             new SceneStage { ProgressToDone = manager.PazzleParts.Count },
+            new SceneStage { ProgressToDone = 1 },
             new SceneStage { ProgressToDone = 1 },
             new SceneStage { ProgressToDone = 1 },
         ];
@@ -118,9 +121,10 @@ public static partial class TrainScene
         line.Transform.Position = Vector3.Zero;
         var picture = PicturePoint(480f, 240f, 0f, 1f);
         var lineTo = ScrollDistance + 3.6f;
-        var index = 0;
-        for (var x = LineFrom; x < lineTo; x += SegmentWidth, index++)
+        var count = (int)MathF.Ceiling((lineTo - LineFrom) / SegmentWidth);
+        for (var index = 0; index < count; index++)
         {
+            var x = LineFrom + index * SegmentWidth;
             var segment = line.Child($"Stretch{index + 1}", s => s.At(x, RailTop));
             Piece(segment, "Bed", RailwayArt, "bed", BedOrder, picture);
             if (!InGap(x - ScrollDistance, gaps)) Piece(segment, "Rails", RailwayArt, "rail", RailOrder, picture);
@@ -143,7 +147,7 @@ public static partial class TrainScene
     private static bool InGap(float from, (float From, float To)[] gaps)
     {
         foreach (var (a, b) in gaps)
-            if (from + SegmentWidth > a && from < b) return true;
+            if (from + SegmentWidth > a + GapSlack && from < b - GapSlack) return true;
         return false;
     }
 
@@ -157,7 +161,6 @@ public static partial class TrainScene
     /// <summary>A locomotive pulling one wagon, standing at <paramref name="x"/> on the line.</summary>
     private static TrainParts BuildTrain(SceneObject parent, string name, float x, Load load)
     {
-        var world = parent.World;
         var train = new Train();
         SceneObject? body = null, wagon = null, locomotive = null;
         parent.Child(name, t =>
@@ -195,7 +198,6 @@ public static partial class TrainScene
             train.VagonAnimator = rocking;
             t.AddComponent(train);
         });
-        _ = world;
         return new TrainParts(train, body!, wagon!, locomotive!);
     }
 

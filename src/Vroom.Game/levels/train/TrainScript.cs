@@ -8,7 +8,7 @@ namespace Vroom.Game.levels.train;
 
 /// <summary>
 /// Plays the train level as a child would: the locomotive's puzzle, then each railway job once
-/// its train has reached the work site: swinging the weight at the stones, picking the logs for the claw.
+/// its train has reached the work site: swinging the weight at the stones, picking the logs for the claw, laying rails, nailing and hammering.
 /// </summary>
 public sealed class TrainScript : LevelScript
 {
@@ -16,11 +16,17 @@ public sealed class TrainScript : LevelScript
     public const string StonesDoneStep = "watching the balloons over the cleared line";
     public const string WoodStep = "loading the logs with the claw";
     public const string WoodDoneStep = "waving the log train off";
+    public const string RailStep = "laying the new rails";
+    public const string NailStep = "putting in the nails";
+    public const string HammerStep = "hammering the nails in";
+    public const string RailDoneStep = "watching the first train come over the new rails";
 
     // A pull to the left and a little up, then let go: the weight swings back into the stone.
     private static readonly Vector3 SwingPull = new(-0.45f, 0.15f, 0f);
     private const float SwingSeconds = 0.5f;
     private const float JobArrivalLimit = 40f;
+    private static readonly Vector3 GapAim = new(0.3f, 0.05f, 0f);
+    private static readonly Vector3 NailAim = new(0f, 0.15f, 0f);
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {
@@ -33,6 +39,11 @@ public sealed class TrainScript : LevelScript
         yield return new(WoodStep, LoadLogs(player, level.TrainWood?.WoodEvent
             ?? throw new ScriptedPlayer.StuckException("finding the claw crane")));
         yield return WaitStep(player, WoodDoneStep, () => level.TrainWood!.Balloon is { SceneObject.ActiveInHierarchy: true });
+        var laying = level.TrainRail?.RailEvent ?? throw new ScriptedPlayer.StuckException("finding the rail laying");
+        yield return new(RailStep, LayRails(player, laying));
+        yield return new(NailStep, PutNails(player, laying));
+        yield return new(HammerStep, HammerNails(player, laying));
+        yield return WaitStep(player, RailDoneStep, () => level.TrainRail!.Balloon is { SceneObject.ActiveInHierarchy: true });
     }
 
     private static IEnumerator<Wait> LoadLogs(ScriptedPlayer player, WoodEvent wood)
@@ -46,6 +57,44 @@ public sealed class TrainScript : LevelScript
             foreach (var w in Run(player.Until(() => wood.Loaded > loaded, "carrying the log to the wagon"))) yield return w;
         }
     }
+
+    private static IEnumerator<Wait> LayRails(ScriptedPlayer player, RailEvent laying)
+    {
+        var rail = laying.Rail!;
+        var gap = laying.TrainRail!.TrainAnimator!.SceneObject.GetComponentInChildren<Dropzone>(includeInactive: true)!;
+        for (var i = 0; i < 3; i++)
+        {
+            var laid = laying.RailsLaid;
+            foreach (var w in Run(player.Until(() => CanDrag(rail) && IsOnScreen(rail) && player.IsIdle(), "waiting for the new rail", JobArrivalLimit))) yield return w;
+            foreach (var w in Run(player.Retry(() => player.Gestures.Drag(rail.SceneObject, gap.Transform.Position + GapAim), () => laying.RailsLaid > laid, "laying a rail"))) yield return w;
+        }
+    }
+
+    private static IEnumerator<Wait> PutNails(ScriptedPlayer player, RailEvent laying)
+    {
+        var nail = laying.Nail!;
+        foreach (var place in laying.Nails)
+        {
+            var spot = place.Reset!.SceneObject;
+            var shown = place.SpriteRenderer!.SceneObject.Transform.Parent!.SceneObject;
+            foreach (var w in Run(player.Until(() => CanDrag(nail) && nail.GetComponent<BoxCollider2D>() is { Enabled: true } && player.IsIdle(), "waiting for the nail"))) yield return w;
+            foreach (var w in Run(player.Retry(() => player.Gestures.Drag(nail.SceneObject, spot.Transform.Position + NailAim), () => shown.ActiveSelf, "putting in a nail"))) yield return w;
+        }
+    }
+
+    private static IEnumerator<Wait> HammerNails(ScriptedPlayer player, RailEvent laying)
+    {
+        var hammer = laying.Hammer!;
+        foreach (var place in laying.Nails)
+        {
+            var spot = place.Reset!.SceneObject;
+            var zone = spot.GetComponent<BoxCollider2D>()!;
+            foreach (var w in Run(player.Until(() => laying.IsHammerStage && CanDrag(hammer) && hammer.GetComponent<BoxCollider2D>() is { Enabled: true } && player.IsIdle(), "waiting for the hammer"))) yield return w;
+            foreach (var w in Run(player.Retry(() => player.Gestures.Drag(hammer.SceneObject, spot.Transform.Position + NailAim), () => !zone.Enabled, "hammering a nail"))) yield return w;
+        }
+    }
+
+    private static bool IsOnScreen(Component c) => c.Transform.Position.Y < 1f;
 
     private static SceneObject? PickableLog(WoodEvent wood)
     {

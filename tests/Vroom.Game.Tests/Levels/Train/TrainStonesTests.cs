@@ -81,7 +81,13 @@ public class TrainStonesTests : LevelTest<TrainSceneManager>
     public void Leaving_during_the_stones_stops_the_rolling_and_coming_back_starts_at_the_puzzle()
     {
         ReachWeight();
-        Swing(-0.4f);
+        var stoneAt = Weight.Stones[0].Transform.Position;
+        var pivotAt = Weight.Rotator!.Position;
+        var ball = Weight.BallTransform!.Position;
+        Host.PressAt(ball);
+        Host.MoveTo(ball + new Vector3(-0.1f, 0f, 0f));
+        Host.MoveTo(ball + new Vector3(-0.4f, 0.1f, 0f));
+        Host.Seconds(0.4f);
         Leave();
         Assert.False(GameManager.Instance.SoundManager!.RepeatAudioSource!.IsPlaying);
 
@@ -92,5 +98,11 @@ public class TrainStonesTests : LevelTest<TrainSceneManager>
         Assert.All(Weight.Stones, s => Assert.Equal(0, s.Hits));
         Assert.False(Weight.StonesHolder!.ActiveSelf);
         Assert.Empty(Errors);
+
+        // Played to the same place again, the rock fall lies where it lay the first time.
+        ReachWeight();
+        Assert.Equal(stoneAt, Weight.Stones[0].Transform.Position);
+        Assert.Equal(pivotAt, Weight.Rotator.Position);
+        Assert.Equal(0f, Vroom.Engine.MathX.ZAngle(Weight.Rotator.Rotation), 2);
     }
 }
