@@ -118,7 +118,9 @@ public class SpaceTrack : Track
     /// <summary>Releases one element not yet released in this cycle, picked at random; a new cycle starts when all have been.</summary>
     private void Spawn<T>(ref List<T>? working, List<T> all) where T : Component
     {
-        if (working is null || working.Count == 0) working = new List<T>(all);
+        // Refilled in place, so a new cycle allocates nothing during the flight.
+        working ??= new List<T>(all.Count);
+        if (working.Count == 0) working.AddRange(all);
         if (working.Count == 0)
         {
             World.Log.Warning($"SpaceTrack on '{Name}' has nothing to release");
