@@ -411,8 +411,11 @@ public static class TruckScene
         });
 
         var wheelObject = truckObject.Child("Wheel", w => w.At(axleAt.X, axleAt.Y, -0.01f));
-        var broken = wheelObject.Child("Broken", b => b.Sprite(ArtCatalog.PieceKey(Props, "wheel-broken"), WheelTruckOrder + 3));
-        var fresh = Piece(wheelObject, "New", VehiclePicture, "wheel-back", WheelTruckOrder + 3, axleAt);
+        // The pictures turn in a holder of their own as the wheel rolls away and in.
+        var spin = wheelObject.Child("Spin");
+        var broken = spin.Child("Broken", b => b.Sprite(ArtCatalog.PieceKey(Props, "wheel-broken"), WheelTruckOrder + 3));
+        var fresh = Piece(spin, "New", VehiclePicture, "wheel-back", WheelTruckOrder + 3, axleAt);
+        spin.With<Reset>(r => r.IsUseLocalSpace = true);
         var wheelArrows = truckObject.Child("WheelArrows", a => a.At(axleAt.X, axleAt.Y, -0.02f));
         var wheelArt = wheelArrows.Child("Art", a => a.Scaled(ArrowsScale).Sprite(ArtCatalog.PieceKey(Props, "arrows"), ArrowsOrder));
         wheelObject.With<BoxCollider2D>(c => c.Size = new Vector2(WheelReach / WheelTruckScale));
@@ -437,6 +440,8 @@ public static class TruckScene
             IsUseLocalSpace = true,
         };
         wheelObject.AddComponent(wheel);
+        wheelObject.AddComponent(new RollingWheel { Picture = spin.Transform, Radius = WheelRadius * WheelTruckScale });
+        wheel.OnReset.Add(spin.GetComponent<Reset>()!.ResetToDefault);
         roll.OnMoveDone.Add(wheel.OnMoveDone);
         // Once on the axle it stays there while it is screwed on.
         wheelDrag.OnSccessfullDropEvent.Add(() => wheelDrag.Enabled = false);

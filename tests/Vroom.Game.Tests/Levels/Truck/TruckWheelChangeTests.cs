@@ -32,6 +32,8 @@ public class TruckWheelChangeTests : TruckWorld
         Until(() => Wheel.DragBehaviour!.Enabled && Idle, "the new wheel rolling in");
         Assert.False(Wheel.IsBreak);
         Assert.Equal(0, Wheel.RotateCount);
+        // It rolled away and back in, turning as it went.
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, Wheel.Transform.Find("Spin")!.LocalRotation);
         Circle(Jack, 1f);
         Assert.False(Jack.IsRevert);
         Assert.DoesNotContain("JackMoveDown", Played());
