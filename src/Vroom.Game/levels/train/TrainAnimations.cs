@@ -74,4 +74,12 @@ public static class TrainAnimations
             .Active("Spot", (0f, false))
             .RotationZ("Blow", (0f, 40f), (0.25f, -10f), (0.5f, 40f), (0.75f, -10f), (1f, 40f), (1.25f, -10f), (1.5f, 40f))
             .PositionY("Nail", (0f, nailY), (0.25f, nailY - 0.07f), (0.75f, nailY - 0.14f), (1.25f, nailY - 0.2f)));
+
+    /// <summary>The middle of the bridge gives way: it sags, tips and tumbles into the stream.</summary>
+    public static AnimationStateMachine Collapse(Vector2 at) => new AnimationStateMachine("BridgeCollapse")
+        .State("Collapse", AnimationClip.Build("Collapse", 2.6f)
+            .PositionY("", (0f, at.Y), (0.5f, at.Y - 0.05f), (0.7f, at.Y - 0.02f), (2f, at.Y - 1.3f))
+            .PositionX("", (0f, at.X), (2f, at.X + 0.2f))
+            .RotationZ("", (0f, 0f), (0.5f, -3f), (2f, -25f))
+            .Active("", (0f, true), (2.1f, false)));
 }

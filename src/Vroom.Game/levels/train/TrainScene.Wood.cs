@@ -12,10 +12,10 @@ public static partial class TrainScene
     private const string ClawArt = "train/claw";
 
     // The log train stops with its wagon left of the middle; the load tips off onto the grass behind it.
-    private const float WoodWorkSite = 0.3f;
+    private const float WoodWorkSite = 1.45f;
     private const float WoodTrainStart = -1.7f;
     private const float WoodTrainStop = -1.1f;
-    private const float WoodUnloadAt = 1.05f;
+    private const float WoodUnloadAt = 0.75f;
     // The wagon's deck, and the logs stacked on it, in the wagon's own units.
     private static readonly float[] StackHeights = [0.5f, 0.68f, 0.86f];
     // Where the fallen logs lie, in the world.

@@ -82,6 +82,7 @@ public static partial class TrainScene
         manager.TrainStones = BuildStones(chapter, manager);
         manager.TrainWood = BuildWood(chapter, manager);
         manager.TrainRail = BuildRails(chapter, manager);
+        manager.TrainBridge = BuildBridge(chapter, manager);
 
         manager.Stages =
         [
@@ -89,6 +90,8 @@ public static partial class TrainScene
             new SceneStage { ProgressToDone = 1 },
             new SceneStage { ProgressToDone = 1 },
             new SceneStage { ProgressToDone = 1 },
+            // Five bridge pieces, then the crossing.
+            new SceneStage { ProgressToDone = BridgePieceIds.Length + 1 },
         ];
         root.AddComponent(manager);
         Reset.CaptureTree(root);
@@ -111,10 +114,14 @@ public static partial class TrainScene
     /// work-site marker. <paramref name="workSite"/> is where the marker comes to rest; things put into
     /// <c>Line</c> at (x + <see cref="ScrollDistance"/>) come to rest at x. Rails are left out over <paramref name="gaps"/> (rest positions).
     /// </summary>
-    private static Railway BuildRailway(SceneObject job, TrainController controller, float workSite, params (float From, float To)[] gaps)
+    private static Railway BuildRailway(SceneObject job, TrainController controller, float workSite, params (float From, float To)[] gaps) =>
+        BuildRailway(job, controller, workSite, RailTop, true, gaps);
+
+    /// <summary>A job's railway with its rails at <paramref name="railTop"/>; without <paramref name="bedInGaps"/> the gaps have no gravel either.</summary>
+    private static Railway BuildRailway(SceneObject job, TrainController controller, float workSite, float railTop, bool bedInGaps, params (float From, float To)[] gaps)
     {
         var track = new TrainTrack { IsMoveByContainer = true, Type = TrackType.Left, Speed = TrackSpeed, TimeToSpeedUp = 0f, SceneManager = null };
-        var trackObject = job.Child("TrainTrack", t => t.At(workSite, RailTop));
+        var trackObject = job.Child("TrainTrack", t => t.At(workSite, railTop));
         var container = trackObject.Child("Container");
         container.Transform.Position = new Vector3(0f, -0.13f, 0f);
         var line = container.Child("Line");
@@ -125,17 +132,18 @@ public static partial class TrainScene
         for (var index = 0; index < count; index++)
         {
             var x = LineFrom + index * SegmentWidth;
-            var segment = line.Child($"Stretch{index + 1}", s => s.At(x, RailTop));
-            Piece(segment, "Bed", RailwayArt, "bed", BedOrder, picture);
-            if (!InGap(x - ScrollDistance, gaps)) Piece(segment, "Rails", RailwayArt, "rail", RailOrder, picture);
+            var segment = line.Child($"Stretch{index + 1}", s => s.At(x, railTop));
+            var inGap = InGap(x - ScrollDistance, gaps);
+            if (bedInGaps || !inGap) Piece(segment, "Bed", RailwayArt, "bed", BedOrder, picture);
+            if (!inGap) Piece(segment, "Rails", RailwayArt, "rail", RailOrder, picture);
         }
         var treeAt = new[] { -2.3f, -0.4f, 1.6f, 3.1f, 4.9f, 7.3f };
         for (var i = 0; i < treeAt.Length; i++)
         {
             var at = treeAt[i];
-            line.Child($"Tree{i + 1}", t => t.At(at, RailTop + 0.62f).Scaled(0.6f + 0.1f * (i % 3)).Sprite(ArtCatalog.PieceKey(TreeArt, "tree"), SceneryOrder));
+            line.Child($"Tree{i + 1}", t => t.At(at, railTop + 0.62f).Scaled(0.6f + 0.1f * (i % 3)).Sprite(ArtCatalog.PieceKey(TreeArt, "tree"), SceneryOrder));
         }
-        var marker = line.Child("WorkSite", m => m.At(workSite + ScrollDistance, RailTop));
+        var marker = line.Child("WorkSite", m => m.At(workSite + ScrollDistance, railTop));
         marker.Child("Sign", s => s.At(-0.05f, 0.43f).Scaled(0.9f).Sprite(ArtCatalog.PieceKey(RailwayArt, "marker"), MarkerOrder));
         track.Container = container.Transform;
         track.EventCheckPoint = marker.Transform;
@@ -159,13 +167,13 @@ public static partial class TrainScene
     private sealed record TrainParts(Train Train, SceneObject Body, SceneObject Wagon, SceneObject Locomotive);
 
     /// <summary>A locomotive pulling one wagon, standing at <paramref name="x"/> on the line.</summary>
-    private static TrainParts BuildTrain(SceneObject parent, string name, float x, Load load)
+    private static TrainParts BuildTrain(SceneObject parent, string name, float x, Load load, float railTop = RailTop)
     {
         var train = new Train();
         SceneObject? body = null, wagon = null, locomotive = null;
         parent.Child(name, t =>
         {
-            t.At(x, RailTop).With<Move>(out var mover, m =>
+            t.At(x, railTop).With<Move>(out var mover, m =>
             {
                 m.Speed = TrainSpeed;
                 m.IsBlockInput = false;

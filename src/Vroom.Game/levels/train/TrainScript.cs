@@ -8,7 +8,7 @@ namespace Vroom.Game.levels.train;
 
 /// <summary>
 /// Plays the train level as a child would: the locomotive's puzzle, then each railway job once
-/// its train has reached the work site: swinging the weight at the stones, picking the logs for the claw, laying rails, nailing and hammering.
+/// its train has reached the work site: swinging the weight at the stones, picking the logs for the claw, laying rails, nailing and hammering, and the bridge's pieces.
 /// </summary>
 public sealed class TrainScript : LevelScript
 {
@@ -20,6 +20,8 @@ public sealed class TrainScript : LevelScript
     public const string NailStep = "putting in the nails";
     public const string HammerStep = "hammering the nails in";
     public const string RailDoneStep = "watching the first train come over the new rails";
+    public const string BridgeStep = "rebuilding the bridge";
+    public const string CrossingStep = "watching the train cross the bridge";
 
     // A pull to the left and a little up, then let go: the weight swings back into the stone.
     private static readonly Vector3 SwingPull = new(-0.45f, 0.15f, 0f);
@@ -44,6 +46,9 @@ public sealed class TrainScript : LevelScript
         yield return new(NailStep, PutNails(player, laying));
         yield return new(HammerStep, HammerNails(player, laying));
         yield return WaitStep(player, RailDoneStep, () => level.TrainRail!.Balloon is { SceneObject.ActiveInHierarchy: true });
+        var bridge = level.TrainBridge?.BridgePazzle ?? throw new ScriptedPlayer.StuckException("finding the bridge");
+        yield return new(BridgeStep, RebuildBridge(player, bridge));
+        yield return WaitStep(player, CrossingStep, () => level.TrainBridge!.Balloon is { SceneObject.ActiveInHierarchy: true });
     }
 
     private static IEnumerator<Wait> LoadLogs(ScriptedPlayer player, WoodEvent wood)
@@ -92,6 +97,12 @@ public sealed class TrainScript : LevelScript
             foreach (var w in Run(player.Until(() => laying.IsHammerStage && CanDrag(hammer) && hammer.GetComponent<BoxCollider2D>() is { Enabled: true } && player.IsIdle(), "waiting for the hammer"))) yield return w;
             foreach (var w in Run(player.Retry(() => player.Gestures.Drag(hammer.SceneObject, spot.Transform.Position + NailAim), () => !zone.Enabled, "hammering a nail"))) yield return w;
         }
+    }
+
+    private static IEnumerator<Wait> RebuildBridge(ScriptedPlayer player, BridgePazzle bridge)
+    {
+        foreach (var w in Run(player.Until(() => bridge.Outline is { ActiveInHierarchy: true } && player.IsIdle(), "waiting for the bridge's pieces", JobArrivalLimit))) yield return w;
+        foreach (var w in Run(PlayPuzzle(player, bridge.Parts, bridge.Cells))) yield return w;
     }
 
     private static bool IsOnScreen(Component c) => c.Transform.Position.Y < 1f;

@@ -19,7 +19,7 @@ public class TrainPlayThroughTests : LevelTest<TrainSceneManager>
         Assert.Empty(Errors);
         Assert.Empty(World.Log.Entries.Where(e => e.Level == LogLevel.Warning && !e.Text.StartsWith("Create _Quib")).Select(e => e.Text));
         var played = Played();
-        foreach (var clip in new[] { "TrainMove", "TrainStartMove", "StonesFall", "MoveWeightClaw", "WeightDestroyStone", "WeightOut", "GetWoodByClaw", "WoodDropingOnTheGround", "RailsOut", "HammerHit5", "PanelMoveOpen", "PanelMoveClose" })
+        foreach (var clip in new[] { "TrainMove", "TrainStartMove", "StonesFall", "MoveWeightClaw", "WeightDestroyStone", "WeightOut", "GetWoodByClaw", "WoodDropingOnTheGround", "RailsOut", "HammerHit5", "PanelMoveOpen", "PanelMoveClose", "DropObject" })
             Assert.Contains(clip, played);
         Assert.True(Menu.ChoiceMenu!.ActiveInHierarchy);
         Assert.False(GameManager.Instance.SoundManager!.RepeatAudioSource!.IsPlaying);
