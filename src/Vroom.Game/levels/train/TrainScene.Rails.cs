@@ -13,7 +13,8 @@ public static partial class TrainScene
 
     // The worn stretch lies in the middle; the work train waits left of it, then drives off across it.
     private const float RailWorkSite = 1.55f;
-    private const float RailTrainStart = -1.7f;
+    // Where the work train first stops, and where the first train comes back to over the new rails.
+    private const float RailTrainStart = -0.5f;
     private const float RailTrainStop = -1.0f;
     private const float WornFrom = -1.2f;
     private const float WornTo = 1.2f;
