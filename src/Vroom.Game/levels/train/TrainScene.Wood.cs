@@ -10,6 +10,12 @@ namespace Vroom.Game.levels.train;
 public static partial class TrainScene
 {
     private const string ClawArt = "train/claw";
+    private const string GantryArt = "train/gantry";
+    // The gantry's beam along the top of the screen, its legs just inside a 16:9 screen's edges.
+    private static readonly Vector2 GantryAt = new(0f, 0.92f);
+    private const float GantryScale = 0.9f;
+    // Behind the trains, in front of the meadow.
+    private const int GantryOrder = 12;
 
     // The log train stops with its wagon left of the middle; the load tips off onto the grass behind it.
     private const float WoodWorkSite = 1.45f;
@@ -81,6 +87,8 @@ public static partial class TrainScene
         controller.WoodAnimator = fall;
         controller.WoodLoad = loadReset;
 
+        var gantry = job.Child("Gantry", g => g.At(GantryAt.X, GantryAt.Y).Scaled(GantryScale));
+        Piece(gantry, "Picture", GantryArt, "gantry", GantryOrder, PicturePoint(380f, 200f, 190f, 14f));
         var claw = job.Child("Claw", c => c.At(ClawRest.X, ClawRest.Y));
         var grip = PicturePoint(100f, 340f, ClawGrip.X, ClawGrip.Y);
         var clawPicture = claw.Child("Picture", p => p.Scaled(ClawScale));
