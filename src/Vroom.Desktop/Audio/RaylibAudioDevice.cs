@@ -7,7 +7,8 @@ namespace Vroom.Desktop.Audio;
 
 /// <summary>
 /// Plays clips through the sound card: one audio stream whose callback pulls the
-/// <see cref="VoiceMixer"/>'s mix, so loops repeat sample-exactly and every stop fades.
+/// <see cref="VoiceMixer"/>'s mix, so loops repeat sample-exactly and every stop fades. Long
+/// clips are read from their files as they play by a <see cref="ClipStreamer"/> of its own.
 /// Without a sound card it logs one warning and stays silent.
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
@@ -18,13 +19,16 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private static VoiceMixer? s_mixer;
 
     private readonly GameLog _log;
-    private readonly VoiceMixer _mixer = new(MixRate);
+    private readonly ClipStreamer _streamer;
+    private readonly VoiceMixer _mixer;
     private AudioStream _stream;
 
     private RaylibAudioDevice(GameLog log, bool available)
     {
         _log = log;
         IsAvailable = available;
+        _streamer = new ClipStreamer(log);
+        _mixer = new VoiceMixer(MixRate, _streamer);
     }
 
     public bool IsAvailable { get; }
@@ -39,6 +43,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         var device = new RaylibAudioDevice(log, available: true);
         device._stream = Raylib.LoadAudioStream(MixRate, 32, 1);
+        device._streamer.Start();
         s_mixer = device._mixer;
         Raylib.SetAudioStreamCallback(device._stream, &Fill);
         Raylib.PlayAudioStream(device._stream);
@@ -75,6 +80,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         s_mixer = null;
+        _mixer.Dispose();
+        _streamer.Dispose();
         Raylib.CloseAudioDevice();
     }
 

@@ -20,6 +20,14 @@ public sealed class Resources
     /// <summary>Folder that holds the packaged assets (sprites/, sounds/).</summary>
     public string AssetsRoot { get; set; } = FindAssetsRoot();
 
+    /// <summary>
+    /// Clips longer than this many seconds are streamed from their files while they play instead
+    /// of being held whole. Effects (at most about four seconds) stay in memory, so they start at
+    /// once and many play together; music and long loops (twenty seconds and more, one at a time)
+    /// are most of the sound's memory and need only a small buffer while they play.
+    /// </summary>
+    public float StreamClipsLongerThan { get; set; } = 8f;
+
     /// <summary>The sprites the game can draw; the host fills it from the art at start.</summary>
     public SpriteLibrary Sprites { get; set; } = new();
 
@@ -61,7 +69,7 @@ public sealed class Resources
         }
         else if (File.Exists(file))
         {
-            clip = WavReader.TryRead(file, System.IO.Path.GetFileName(path), out var error);
+            clip = WavReader.TryOpen(file, System.IO.Path.GetFileName(path), StreamClipsLongerThan, out var error);
             if (clip is null) _world.Log.Warning($"Sound file \"{file}\" couldn't be read: {error}");
         }
         _clips[path] = clip;
@@ -71,6 +79,7 @@ public sealed class Resources
     /// <summary>
     /// Starts decoding every clip under the folder ("sounds") on a background thread, so that
     /// <see cref="LoadClip"/> later finds them ready and the game thread neither decodes nor allocates.
+    /// Of a clip to be streamed only the header is read.
     /// </summary>
     public void PreloadClips(string folder)
     {
@@ -88,12 +97,13 @@ public sealed class Resources
         var decoding = new HashSet<string>(_decoding);
         foreach (var (path, _) in jobs) decoding.Add(path);
         var before = _decoder;
+        var streamLongerThan = StreamClipsLongerThan;
         _decoder = Task.Factory.StartNew(() =>
         {
             before.Wait();
             foreach (var (path, file) in jobs)
             {
-                var clip = WavReader.TryRead(file, System.IO.Path.GetFileName(path), out var error);
+                var clip = WavReader.TryOpen(file, System.IO.Path.GetFileName(path), streamLongerThan, out var error);
                 _decoded[path] = (clip, error);
             }
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
