@@ -237,6 +237,8 @@ internal sealed class VoiceMixer : IDisposable
                 if (_stream is not null && !_stream.Has(LastFrameToRead()))
                 {
                     ranDry = true;
+                    // A fade out is not worth waiting for.
+                    if (Target < 0f) Finish();
                     break;
                 }
                 output[i] += _gain * Read();

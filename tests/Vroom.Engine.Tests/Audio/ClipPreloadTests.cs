@@ -29,6 +29,37 @@ public class ClipPreloadTests : IDisposable
         Assert.Null(world.Resources.LoadClip("sounds/UI/Missing"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Long_clips_are_opened_for_streaming_with_their_header_only_and_a_cut_one_still_warns(bool preload)
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "sounds", "Random"));
+        var world = new World();
+        var seconds = world.Resources.StreamClipsLongerThan;
+        var longer = (int)(22050 * (seconds + 1));
+        var shorter = (int)(22050 * (seconds - 1));
+        File.WriteAllBytes(Path.Combine(_root, "sounds", "Random", "Tune.wav"), MonoWav(new short[longer]));
+        File.WriteAllBytes(Path.Combine(_root, "sounds", "Random", "Jingle.wav"), MonoWav(new short[shorter]));
+        File.WriteAllBytes(Path.Combine(_root, "sounds", "Random", "Cut.wav"), MonoWav(new short[longer])[..^10]);
+        world.Resources.AssetsRoot = _root;
+
+        if (preload) world.Resources.PreloadClips("sounds");
+        var tune = world.Resources.LoadClip("sounds/Random/Tune");
+        var jingle = world.Resources.LoadClip("sounds/Random/Jingle");
+
+        Assert.NotNull(tune);
+        Assert.True(tune.IsStreamed);
+        Assert.Empty(tune.Samples);
+        Assert.Equal((longer, 22050, 1), (tune.FrameCount, tune.SampleRate, tune.Channels));
+        Assert.Equal(seconds + 1, tune.Length, 3);
+        Assert.NotNull(jingle);
+        Assert.False(jingle.IsStreamed);
+        Assert.Equal(shorter, jingle.Samples.Length);
+        Assert.Null(world.Resources.LoadClip("sounds/Random/Cut"));
+        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.EndsWith("Cut.wav\" couldn't be read: chunk \"data\" runs past the end of the file"));
+    }
+
     private static byte[] MonoWav(short[] samples)
     {
         using var stream = new MemoryStream();

@@ -64,6 +64,14 @@ public class WavReaderTests
             Assert.Equal(("Beep", rate, channels), (clip.Name, clip.SampleRate, clip.Channels));
             Assert.Equal(expected, clip.Samples.Select(s => s * AudioClip.SampleToFloat));
             Assert.Equal(expected.Length / channels / (float)rate, clip.Length, 6);
+
+            // Read from the file a frame in, as a stream reads it: the same samples, to the last whole frame.
+            Assert.True(WavReader.TryReadLayout(path, out var layout, out _));
+            using var handle = File.OpenHandle(path);
+            var rest = new short[expected.Length];
+            var frames = WavReader.ReadFrames(handle, layout, 1, rest);
+            Assert.Equal(expected.Length / channels - 1, frames);
+            Assert.Equal(clip.Samples[channels..], rest[..(frames * channels)]);
         }
         finally { File.Delete(path); }
     }
@@ -90,6 +98,17 @@ public class WavReaderTests
 
         Assert.Null(clip);
         Assert.False(string.IsNullOrWhiteSpace(error), what);
+
+        // From disk, whole or opened for streaming, the same file gives the same reason.
+        var path = Path.Combine(Path.GetTempPath(), $"vroom-wav-{Guid.NewGuid():N}.wav");
+        File.WriteAllBytes(path, file);
+        try
+        {
+            Assert.Null(WavReader.TryRead(path, what, out var fromDisk));
+            Assert.Null(WavReader.TryOpen(path, what, streamLongerThanSeconds: 0f, out var opened));
+            Assert.Equal((error, error), (fromDisk, opened));
+        }
+        finally { File.Delete(path); }
     }
 
     [Fact]
