@@ -41,7 +41,7 @@ internal sealed class ClipStream
     public bool IsReleased => Volatile.Read(ref _released) != 0;
 
     // Reader-side state: only the streamer's thread touches these.
-    internal SafeFileHandle? File;
+    internal SafeFileHandle? Handle;
     internal bool Failed;
 
     internal void Reset(AudioClip clip, bool loop)

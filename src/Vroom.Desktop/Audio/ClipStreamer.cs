@@ -116,9 +116,9 @@ internal sealed class ClipStreamer : IDisposable
         var clip = stream.Clip;
         var frames = clip.FrameCount;
         if (frames <= 0) return;
-        if (stream.File is null && !stream.Failed)
+        if (stream.Handle is null && !stream.Failed)
         {
-            try { stream.File = File.OpenHandle(clip.FilePath!); }
+            try { stream.Handle = File.OpenHandle(clip.FilePath!); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 Fail(stream, e.Message);
@@ -137,7 +137,7 @@ internal sealed class ClipStreamer : IDisposable
             {
                 try
                 {
-                    read = WavReader.ReadFrames(stream.File!, clip.Layout, clipFrame, into);
+                    read = WavReader.ReadFrames(stream.Handle!, clip.Layout, clipFrame, into);
                     if (read < run) Fail(stream, "the file ended early");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -158,7 +158,7 @@ internal sealed class ClipStreamer : IDisposable
 
     private static void Close(ClipStream stream)
     {
-        stream.File?.Dispose();
-        stream.File = null;
+        stream.Handle?.Dispose();
+        stream.Handle = null;
     }
 }
