@@ -194,10 +194,11 @@ public sealed class ScriptedPlayer : Component
             foreach (var w in Nested(Retry(() => Gestures.Tap(arrow), () => scroll.IsSnapping || scroll.SelectedIndex != before, Step))) yield return w;
             foreach (var w in Nested(Until(() => !scroll.IsSnapping && IsIdle(), $"scrolling to {level.Name}"))) yield return w;
         }
-        var root = menu.Items[level.Index].Scene;
+        // The level is built by the tap that chooses it, as a child's tap would; asking for it here would build it first.
+        var item = menu.Items[level.Index];
         var button = scroll.Contents[level.Index].SceneObject;
-        foreach (var w in Nested(Retry(() => Gestures.Tap(button), () => !IsIdle() || root is { ActiveInHierarchy: true }, $"choosing {level.Name}"))) yield return w;
-        foreach (var w in Nested(Until(() => root is { ActiveInHierarchy: true } && IsIdle(), $"entering {level.Name}"))) yield return w;
+        foreach (var w in Nested(Retry(() => Gestures.Tap(button), () => !IsIdle() || item.BuiltScene is { ActiveInHierarchy: true }, $"choosing {level.Name}"))) yield return w;
+        foreach (var w in Nested(Until(() => item.BuiltScene is { ActiveInHierarchy: true } && IsIdle(), $"entering {level.Name}"))) yield return w;
     }
 
     private IEnumerator<Wait> PopBalloonsAndReturn()

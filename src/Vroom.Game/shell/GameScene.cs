@@ -8,7 +8,7 @@ namespace Vroom.Game.shell;
 /// <summary>
 /// Scene 1, the game: the camera, the game manager and its sounds, the curves, the menu with
 /// its fade, the main screen, the level choice, the return button, the confetti and balloons
-/// that every level shares, and the level roots, each inactive until chosen.
+/// that every level shares, and the object that holds the level roots, each built when first chosen.
 /// </summary>
 public static class GameScene
 {
@@ -60,22 +60,38 @@ public static class GameScene
         return root;
     }
 
-    /// <summary>Each badge's level root joins the menu's list at the badge's index; a badge without a level, or one that cannot be built, keeps its place, empty.</summary>
+    /// <summary>
+    /// Each badge gets its menu item at the badge's index; a badge without a level keeps its place,
+    /// empty. A level's tree is built only when its badge is first chosen: a child plays one level
+    /// at a time, and building all of them at once made the menu's first frame heavy.
+    /// </summary>
     private static void AddLevels(SceneObject parent, IReadOnlyList<LevelEntry?> slots, LevelContext context, List<MenuManagerItem> items)
     {
-        var log = parent.World.Log;
         for (var i = 0; i < slots.Count; i++)
         {
             var level = slots[i];
-            SceneObject? root = null;
-            if (level is not null)
+            items.Add(level is null ? new MenuManagerItem() : new MenuManagerItem(() => BuildLevel(parent, level, context)));
+        }
+    }
+
+    /// <summary>Builds one level's root under the levels' object, inactive; null (the badge stays empty) if it cannot be built.</summary>
+    private static SceneObject? BuildLevel(SceneObject parent, LevelEntry level, LevelContext context)
+    {
+        var world = parent.World;
+        try
+        {
+            return world.Build(() =>
             {
-                try { root = level.Build(parent, context); }
-                catch (Exception e) { log.Error($"Level \"{level.Name}\" could not be built: {e}"); }
-            }
-            // Levels wait inactive until the menu shows one.
-            root?.SetActive(false);
-            items.Add(new MenuManagerItem { Scene = root });
+                var root = level.Build(parent, context);
+                // Levels wait inactive until the menu shows one.
+                root?.SetActive(false);
+                return root;
+            });
+        }
+        catch (Exception e)
+        {
+            world.Log.Error($"Level \"{level.Name}\" could not be built: {e}");
+            return null;
         }
     }
 }

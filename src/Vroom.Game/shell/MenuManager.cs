@@ -6,7 +6,8 @@ namespace Vroom.Game.shell;
 
 /// <summary>
 /// Switches between the main screen, the level choice and the levels, always behind the one
-/// full-screen fade, and sets the music of each screen. Entering a level is activating its root.
+/// full-screen fade, and sets the music of each screen. Entering a level is activating its root
+/// (built the first time the level is chosen).
 /// </summary>
 public class MenuManager : Component
 {
@@ -54,6 +55,7 @@ public class MenuManager : Component
     {
         if (_isLoading) return;
         GameManager.BlockInput();
+        // Reading the item's scene builds the level the first time it is chosen.
         if (index >= 0 && index < Items.Count && Items[index]?.Scene is not null)
         {
             _currentScene = Items[index];
@@ -199,8 +201,9 @@ public class MenuManager : Component
     {
         var parent = BalloonManager?.SceneObject.Transform.Parent;
         if (parent is null) return null;
+        // Only levels built already: asking for the others would build every level at start.
         foreach (var item in Items)
-            if (item?.Scene is { } level && (level.Transform == parent || level.Transform.IsChildOf(parent))) return null;
+            if (item?.BuiltScene is { } level && (level.Transform == parent || level.Transform.IsChildOf(parent))) return null;
         return parent.SceneObject;
     }
 

@@ -8,6 +8,7 @@ using Vroom.Game.platform_services.extra;
 using Vroom.Game.shell;
 using Vroom.Game.shell.screens;
 using Vroom.Game.autoplay;
+using Vroom.Game.levels;
 
 namespace Vroom.Game.Tests.Shell;
 
@@ -262,15 +263,15 @@ public class GameSceneTests
                 given = context;
                 return built = parent.Child("Second");
             }, NoScript));
-        Assert.False(built!.ActiveSelf);
-        Assert.Same(Menu, given!.Menu);
-        Assert.Same(Menu.BalloonManager, given.Balloons);
-        Assert.Same(World.Find("Konfeti"), given.Konfeti);
+        Assert.Null(built);
         ToLevelChoice();
 
         Press("ArrowRight");
         Press("LevelButton1");
-        Assert.True(built.ActiveInHierarchy);
+        Assert.True(built!.ActiveInHierarchy);
+        Assert.Same(Menu, given!.Menu);
+        Assert.Same(Menu.BalloonManager, given.Balloons);
+        Assert.Same(World.Find("Konfeti"), given.Konfeti);
         Assert.False(Menu.ChoiceMenu!.ActiveSelf);
         var back = Menu.ReturnButton!;
         Assert.True(back.ActiveInHierarchy);
@@ -281,6 +282,75 @@ public class GameSceneTests
         Assert.False(built.ActiveSelf);
         Assert.False(back.ActiveSelf);
         Assert.True(Menu.ChoiceMenu.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_game_builds_no_level_until_its_badge_is_chosen_and_builds_it_once()
+    {
+        var builds = new Dictionary<string, int>();
+        LoadGame([.. LevelList.All.Select(level => level with
+        {
+            Build = (parent, context) =>
+            {
+                builds[level.Name] = builds.GetValueOrDefault(level.Name) + 1;
+                return level.Build(parent, context);
+            },
+        })]);
+        var levels = World.Find(GameScene.LevelsName)!;
+        Assert.Empty(builds);
+        Assert.Equal(0, levels.Transform.ChildCount);
+        Assert.All(Menu.Items, item => Assert.False(item.IsBuilt));
+
+        ToLevelChoice();
+        Press("ArrowRight");
+        var moped = LevelBadges.IndexOf("moped");
+        Press($"LevelButton{moped}");
+        var root = Menu.Items[moped].BuiltScene;
+        Assert.NotNull(root);
+        Assert.True(root.ActiveInHierarchy);
+        Assert.Same(levels.Transform, root.Transform.Parent);
+        Assert.Equal(new Dictionary<string, int> { ["moped"] = 1 }, builds);
+
+        Press("ReturnButton");
+        Assert.False(root.ActiveSelf);
+        Press($"LevelButton{moped}");
+        Assert.Same(root, Menu.Items[moped].Scene);
+        Assert.True(root.ActiveInHierarchy);
+        Assert.Equal(1, builds["moped"]);
+        Assert.Equal(1, levels.Transform.ChildCount);
+        AssertNoWarningOrError();
+    }
+
+    [Fact]
+    public void A_level_that_cannot_be_built_says_so_once_and_its_badge_only_warns_like_an_empty_one()
+    {
+        var tries = 0;
+        LoadGame(new LevelEntry("moped", (parent, context) =>
+        {
+            tries++;
+            parent.Child("MopedLevel", r => r.Inactive());
+            throw new InvalidOperationException("a wheel is missing");
+        }, NoScript));
+        Assert.DoesNotContain(World.Log.Entries, e => e.Level == LogLevel.Error);
+        ToLevelChoice();
+        Press("ArrowRight");
+
+        for (var tap = 0; tap < 2; tap++)
+        {
+            Press("LevelButton1");
+            Assert.False(GeneralSettings.IsBlockInput);
+            Assert.True(Menu.ChoiceMenu!.ActiveInHierarchy);
+            Assert.False(Menu.ReturnButton!.ActiveSelf);
+            Assert.False(World.Find("MopedLevel")!.ActiveSelf);
+        }
+
+        Assert.Equal(1, tries);
+        var error = Assert.Single(World.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.StartsWith("Level \"moped\" could not be built: System.InvalidOperationException: a wheel is missing", error.Text);
+        Assert.Equal(2, World.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text == "Scene with index 1 does not exist"));
+        Assert.Null(Menu.Items[1].Scene);
+        Press("ArrowRight");
+        Assert.Equal(2, Strip.SelectedIndex);
     }
 
     [Theory]
