@@ -30,8 +30,14 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     // An unheld texture goes once it has not been drawn for this many frames.
     private const int ReleaseAfterFrames = 60;
     private const int SweepEveryFrames = 30;
+    // Longer than the fade waits for the next screen's pictures (5 s).
+    private const int RemakeLetGoAfterFrames = 360;
 
     private const long Urgent = long.MinValue / 2;
+
+    // Pictures drawn but not yet uploaded stay in memory beside the textures: workers pause
+    // while this much waits, so a screen's worth of big pictures never sits there at once.
+    private const long MaxWaitingRasterBytes = 24L << 20;
 
     private readonly GameLog _log;
     private readonly Action<string> _warn;
@@ -43,6 +49,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     private readonly Lock _gate = new();
     private readonly int _maxWorkers = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
     private int _workers;
+    private long _waitingRasterBytes;
     private bool _busy;
     private long _sequence;
     private int _frame;
@@ -103,12 +110,20 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         Rerasterize(entry, urgent: true);
     }
 
-    /// <summary>Nothing holds the sprite: its texture goes at once (what it showed is gone or covered).</summary>
+    /// <summary>
+    /// Nothing holds the sprite: its texture goes at once (what it showed is gone or covered).
+    /// The screen it belonged to is still drawn under the fade for a moment; it is not made again
+    /// for that, only if it is still drawn long after (a sprite some set forgot to hold).
+    /// </summary>
     public void Release(SpriteAsset sprite)
     {
         if (sprite.HostTexture is not Entry entry) return;
         entry.Held = false;
-        if (!entry.Queued) Remove(entry);
+        entry.LetGoAt = _frame;
+        entry.Version++;
+        entry.Queued = false;
+        entry.Scale = Entry.FirstScale;
+        Unload(entry);
     }
 
     public bool IsReady(SpriteAsset sprite) =>
@@ -120,6 +135,11 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         if (sprite.HostTexture is Entry entry)
         {
             entry.LastDrawn = _frame;
+            if (entry is { Texture: null, Held: false, Queued: false, Failed: false } && _frame - entry.LetGoAt > RemakeLetGoAfterFrames)
+            {
+                entry.Scale = 1f;
+                Queue(entry, urgent: true);
+            }
             return entry.Texture;
         }
         // Drawn without being prepared: made at once, ahead of everything else.
@@ -140,7 +160,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         PixelsPerUserUnit = pixelsPerUserUnit;
         foreach (var entry in _entries.Values)
         {
-            if (entry.Failed) continue;
+            if (entry.Failed || (entry is { Held: false, Texture: null, Queued: false })) continue;
             var visible = _frame - entry.LastDrawn <= 1;
             if (!entry.Held && !visible) continue; // on its way out
             Rerasterize(entry, urgent: visible);
@@ -160,6 +180,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     {
         _frame++;
         UploadWithinBudget(screenIncomplete ? IncompleteScreenBudgetSeconds : UploadBudgetSeconds);
+        ResumeWorkers();
         if (_busy && Idle)
         {
             _busy = false;
@@ -173,7 +194,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         _disposed = true;
         _uploading?.Abandon();
         _uploading = null;
-        while (_finished.TryDequeue(out var done)) done.Raster?.Dispose();
+        while (TakeFinished() is { } done) done.Raster?.Dispose();
         foreach (var (sprite, entry) in _entries)
         {
             Unload(entry);
@@ -197,7 +218,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     {
         entry.Queued = true;
         _busy = true;
-        var job = new Job(entry, entry.Version, PixelsPerUserUnit * entry.Scale);
+        var job = new Job(entry, entry.Version, PixelsPerUserUnit * entry.Scale * (entry.Sprite.Source?.Density ?? 1f));
         lock (_gate)
         {
             _jobs.Enqueue(job, (urgent ? Urgent : 0) + _sequence++);
@@ -209,7 +230,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
 
     private void Work()
     {
-        while (!_disposed)
+        while (!_disposed && Interlocked.Read(ref _waitingRasterBytes) <= MaxWaitingRasterBytes)
         {
             Job job;
             lock (_gate)
@@ -222,9 +243,35 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
             }
             // Superseded by a redraw, or let go, before its turn came.
             if (job.Version != job.Entry.Version || job.Entry.Removed) continue;
-            _finished.Enqueue(new Done(job, Make(job)));
+            var raster = Make(job);
+            if (raster is not null) Interlocked.Add(ref _waitingRasterBytes, raster.ByteCount);
+            _finished.Enqueue(new Done(job, raster));
         }
+        // Paused (the main thread resumes it once uploads catch up) or disposed.
         lock (_gate) _workers--;
+    }
+
+    /// <summary>Starts workers again for queued jobs once the pictures waiting for upload are few enough.</summary>
+    private void ResumeWorkers()
+    {
+        if (Interlocked.Read(ref _waitingRasterBytes) > MaxWaitingRasterBytes) return;
+        var start = 0;
+        lock (_gate)
+        {
+            while (_workers < _maxWorkers && _workers < _jobs.Count)
+            {
+                _workers++;
+                start++;
+            }
+        }
+        for (var i = 0; i < start; i++) Task.Run(Work);
+    }
+
+    private Done? TakeFinished()
+    {
+        if (!_finished.TryDequeue(out var done)) return null;
+        if (done.Raster is { } raster) Interlocked.Add(ref _waitingRasterBytes, -raster.ByteCount);
+        return done;
     }
 
     private NativeRaster? Make(Job job)
@@ -282,7 +329,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
 
     private bool TryBeginNext()
     {
-        while (_finished.TryDequeue(out var done))
+        while (TakeFinished() is { } done)
         {
             var entry = done.Job.Entry;
             if (entry.Removed || done.Job.Version != entry.Version)
@@ -364,8 +411,10 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         public SpriteTexture? Texture;
         public AtlasPages.Slot? Slot;
         public volatile int Version;
+        public const float FirstScale = 1f / 8;
         // The size it is made for, as a share of the screen's density.
-        public float Scale = 1f / 8;
+        public float Scale = FirstScale;
+        public int LetGoAt = int.MinValue / 2;
         public int LastDrawn;
         public bool Held;
         public bool Queued;

@@ -28,7 +28,21 @@ internal static class SvgDocumentReader
             var bounds = SvgBoundsMeasurer.Measure(group, Affine.Identity, rootStyle).ToRect();
             pieces.Add(new SvgPiece(id, bounds, SvgPieceCutter.Cut(document, group)));
         }
-        return new SvgPicture(name, viewBox, text, pieces);
+        return new SvgPicture(name, viewBox, text, pieces, ReadDensity(root));
+    }
+
+    /// <summary>
+    /// data-density: the share of the screen's density a picture needs, for art that looks the
+    /// same drawn coarser (a plain square, a soft cover) and so need not cost full-size textures.
+    /// </summary>
+    private static float ReadDensity(XElement root)
+    {
+        string? text = (string?)root.Attribute("data-density");
+        if (text is null) return 1f;
+        var scanner = new SvgNumberScanner(text);
+        var density = scanner.ReadNumber();
+        if (!scanner.AtEnd || !(density > 0 && density <= 1)) throw new SvgFormatException($"malformed data-density \"{text}\" (a number above 0, at most 1)");
+        return (float)density;
     }
 
     private static SvgRect ReadViewBox(XElement root)

@@ -5,7 +5,8 @@ namespace Vroom.Engine.Art;
 /// <param name="ViewBox">The document's area in user units: its viewBox, else 0, 0, width, height.</param>
 /// <param name="Svg">The full document text.</param>
 /// <param name="Pieces">The visible top-level groups with an id, in document order.</param>
-public sealed record SvgPicture(string Name, SvgRect ViewBox, string Svg, IReadOnlyList<SvgPiece> Pieces)
+/// <param name="Density">The share of the screen's density the picture and its pieces are rasterized at (data-density, else 1).</param>
+public sealed record SvgPicture(string Name, SvgRect ViewBox, string Svg, IReadOnlyList<SvgPiece> Pieces, float Density = 1f)
 {
     public float Width => ViewBox.Width;
     public float Height => ViewBox.Height;

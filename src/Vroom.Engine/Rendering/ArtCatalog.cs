@@ -48,14 +48,14 @@ public static class ArtCatalog
         }
         var box = picture.ViewBox;
         library.Add(new SpriteAsset(key, new Vector2(box.Width, box.Height) / UserUnitsPerWorldUnit,
-            source: new SpriteSource(picture.Svg, box.X, box.Y, box.Width, box.Height)));
+            source: new SpriteSource(picture.Svg, box.X, box.Y, box.Width, box.Height, picture.Density)));
         foreach (var piece in picture.Pieces)
         {
             var b = piece.Bounds;
             if (b.IsEmpty) continue;
             var offset = new Vector2(b.CenterX - box.CenterX, box.CenterY - b.CenterY) / UserUnitsPerWorldUnit;
             library.Add(new SpriteAsset(PieceKey(key, piece.Id), new Vector2(b.Width, b.Height) / UserUnitsPerWorldUnit,
-                offset: offset, source: new SpriteSource(piece.Svg, b.X, b.Y, b.Width, b.Height)));
+                offset: offset, source: new SpriteSource(piece.Svg, b.X, b.Y, b.Width, b.Height, picture.Density)));
         }
     }
 }

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Vroom.Engine;
 
-/// <summary>SVG text and the rectangle of it (user units, y down) that a sprite shows.</summary>
-public sealed record SpriteSource(string Svg, float X, float Y, float Width, float Height);
+/// <summary>
+/// SVG text and the rectangle of it (user units, y down) that a sprite shows; <paramref name="Density"/>
+/// is the share of the screen's density it is rasterized at.
+/// </summary>
+public sealed record SpriteSource(string Svg, float X, float Y, float Width, float Height, float Density = 1f);
 
 /// <summary>
 /// A picture the renderer can draw: its size in world units, its pivot (0..1 from the

@@ -48,7 +48,7 @@ public class MenuManager : Component
     public void OnPlayClick()
     {
         for (var i = 0; i < MainSceneButtons.Length; i++) MainSceneButtons[i]?.Revert();
-        RunFade(ShowChoiceFromMain, PrepareNextScreen(ChoiceMenu));
+        RunFade(ShowChoiceFromMain, OnceCovered(ReleaseScreenArt, () => PrepareNextScreen(ChoiceMenu)));
     }
 
     public void LoadScene(int index)
@@ -60,21 +60,19 @@ public class MenuManager : Component
         {
             _currentScene = Items[index];
             _isLoading = true;
-            // Prepared from the click on, while the fade covers the screen.
-            _levelArt?.Release();
-            var art = _levelArt = World.Art.Prepare(_currentScene.Scene!);
-            RunFade(ShowCurrentLevel, OnceCovered(ReleaseScreenArt, () => art.IsReady || art.IsReleased));
+            var level = _currentScene.Scene!;
+            RunFade(ShowCurrentLevel, OnceCovered(ReleaseScreenArt, () => PrepareLevel(level)));
             return;
         }
         World.Log.Warning(string.Format("Scene with index {0} does not exist", index));
         GameManager.UnblockInput();
     }
 
-    public void OnLevelDone() => RunFade(ShowChoiceAfterLevel, OnceCovered(ReleaseLevelArt, PrepareNextScreen(ChoiceMenu)));
+    public void OnLevelDone() => RunFade(ShowChoiceAfterLevel, OnceCovered(ReleaseLevelArt, () => PrepareNextScreen(ChoiceMenu)));
 
-    public void OnReturnClick() => RunFade(ShowChoiceFromLevel, OnceCovered(ReleaseLevelArt, PrepareNextScreen(ChoiceMenu)));
+    public void OnReturnClick() => RunFade(ShowChoiceFromLevel, OnceCovered(ReleaseLevelArt, () => PrepareNextScreen(ChoiceMenu)));
 
-    public void OnReturnToMainMenuClick() => RunFade(ShowMainFromChoice, PrepareNextScreen(MainScene));
+    public void OnReturnToMainMenuClick() => RunFade(ShowMainFromChoice, OnceCovered(ReleaseScreenArt, () => PrepareNextScreen(MainScene)));
 
     private void ShowChoiceFromMain()
     {
@@ -154,30 +152,38 @@ public class MenuManager : Component
         World.Art.Release(ScreensArtName);
     }
 
-    /// <summary>Holds the art of the screen about to be shown; the fade waits for it.</summary>
-    private Func<bool>? PrepareNextScreen(SceneObject? screen)
+    /// <summary>Holds the art of the screen about to be shown.</summary>
+    private ArtSet? PrepareNextScreen(SceneObject? screen)
     {
         if (screen is null) return null;
         _nextScreenArt?.Release();
-        var art = _nextScreenArt = World.Art.Prepare(screen);
-        return () => art.IsReady || art.IsReleased;
+        return _nextScreenArt = World.Art.Prepare(screen);
+    }
+
+    private ArtSet PrepareLevel(SceneObject level)
+    {
+        _levelArt?.Release();
+        return _levelArt = World.Art.Prepare(level);
     }
 
     /// <summary>
-    /// The fade's wait for what comes next, which first lets go of what the covered screen shows,
-    /// so the two are never held at once.
+    /// The fade's wait for what comes next. Once the screen is covered it lets go of what the
+    /// covered screen shows and only then asks for the next pictures, so the two are never held
+    /// at once (making them takes a moment of the cover, far less than holding both costs).
     /// </summary>
-    private static Func<bool> OnceCovered(Action release, Func<bool>? ready)
+    private static Func<bool> OnceCovered(Action release, Func<ArtSet?> prepare)
     {
-        var released = false;
+        ArtSet? next = null;
+        var asked = false;
         return () =>
         {
-            if (!released)
+            if (!asked)
             {
-                released = true;
+                asked = true;
                 release();
+                next = prepare();
             }
-            return ready is null || ready();
+            return next is null || next.IsReady || next.IsReleased;
         };
     }
 

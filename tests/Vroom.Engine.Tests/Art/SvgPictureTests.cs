@@ -65,6 +65,24 @@ public class SvgPictureTests
     }
 
     [Theory]
+    [InlineData("", 1f)]
+    [InlineData("data-density='0.5'", 0.5f)]
+    [InlineData("data-density='1'", 1f)]
+    public void A_picture_and_its_pieces_are_rasterized_at_the_density_it_asks_for(string attribute, float density)
+    {
+        var picture = Parse($"<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 10 10' {attribute}><g id='a'><rect width='4' height='4'/></g></svg>");
+        var library = new SpriteLibrary();
+        ArtCatalog.Add(library, "test", picture);
+
+        Assert.Equal(density, picture.Density);
+        Assert.Equal(density, library.Get("test").Source!.Density);
+        Assert.Equal(density, library.Get("test#a").Source!.Density);
+    }
+
+    [Theory]
+    [InlineData("<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 10 10' data-density='0'/>")]
+    [InlineData("<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 10 10' data-density='2'/>")]
+    [InlineData("<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 10 10' data-density='half'/>")]
     [InlineData("<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 10 10'><g id='a'>")]
     [InlineData("not xml at all")]
     [InlineData("<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 10 10'><g id='a'><path d='M 0 0 L 10 x'/></g></svg>")]

@@ -30,11 +30,15 @@ public class AmbulanceArtTests : AmbulanceWorld
         Assert.All(levelSprites, s => Assert.True(_art.IsReady(s), $"{s.Key} was not ready when the level was shown"));
         Assert.All(levelSprites, s => Assert.Equal(1, World.Art.HoldCount(s)));
         Assert.Equal(0, World.Art.HoldCount(tile)); // the level choice lets go while a level is shown
+        // ... and before the level's pictures are asked for, so the two screens are never held at once.
+        Assert.True(_art.Events.IndexOf(("release", tile)) < _art.Events.FindIndex(e => e.What == "prepare" && levelSprites.Contains(e.Sprite)));
 
         Menu.OnReturnClick();
         Assert.True(Host.RunUntil(() => Menu.ChoiceMenu!.ActiveSelf, 10f));
 
         Assert.True(_art.IsReady(tile), "the level choice came back before its art was ready");
+        var street = levelSprites.First(s => s.Key.StartsWith("ambulance/street_background", StringComparison.Ordinal));
+        Assert.True(_art.Events.LastIndexOf(("release", street)) < _art.Events.LastIndexOf(("prepare", tile)));
         Host.Seconds(2f);
         Assert.False(Level.ActiveSelf);
         Assert.Contains(_art.Released, s => s.Key.StartsWith("ambulance/street_background", StringComparison.Ordinal));
@@ -64,6 +68,7 @@ public class AmbulanceArtTests : AmbulanceWorld
         var sprites = probe.Sprites.ToList();
         probe.Release();
         _art.Released.Clear();
+        _art.Events.Clear();
         return sprites;
     }
 
@@ -73,11 +78,17 @@ public class AmbulanceArtTests : AmbulanceWorld
         private readonly Dictionary<SpriteAsset, double> _readyAt = new(ReferenceEqualityComparer.Instance);
 
         public List<SpriteAsset> Released { get; } = new();
+        public List<(string What, SpriteAsset Sprite)> Events { get; } = new();
 
-        public void Prepare(SpriteAsset sprite, float scale) => _readyAt.TryAdd(sprite, now() + secondsToMake);
+        public void Prepare(SpriteAsset sprite, float scale)
+        {
+            Events.Add(("prepare", sprite));
+            _readyAt.TryAdd(sprite, now() + secondsToMake);
+        }
 
         public void Release(SpriteAsset sprite)
         {
+            Events.Add(("release", sprite));
             Released.Add(sprite);
             _readyAt.Remove(sprite);
         }
