@@ -79,10 +79,11 @@ internal sealed class DesktopHost
         // Without a sound card the game's own warning says it once; the libraries stay quiet.
         AlsaErrorHandler.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        using var audio = RaylibAudioDevice.Open(world.Log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Moments.Report("audio");
-        world.Audio.Device = audio;
+        // Opened beside the first frames (a sound card can be slow to answer, and the logo is silent);
+        // until then the world plays on its silent device.
+        var audioOpening = Task.Run(() => RaylibAudioDevice.Open(world.Log));
+        RaylibAudioDevice? audio = null;
+        var audioTaken = false;
         using var textures = new SpriteTextures(world.Log, PixelsPerUserUnit(world.Screen.Height));
         using var renderer = new RaylibRenderer(textures, world.Screen);
         world.Renderer = renderer;
@@ -119,50 +120,83 @@ internal sealed class DesktopHost
         var frames = 0;
         var captured = false;
         var loadAllocations = new LoadAllocations();
-        while (!Raylib.WindowShouldClose() && !app.QuitRequested)
+        try
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            var delta = Raylib.GetFrameTime();
-            // A minimised window reports no height; keep the last size and the art as they are.
-            if (!Raylib.IsWindowMinimized())
+            while (!Raylib.WindowShouldClose() && !app.QuitRequested)
             {
-                world.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                if (density.Update(world.Screen.Height, delta))
+                if (!audioTaken && audioOpening.IsCompleted)
                 {
-                    textures.Redraw(PixelsPerUserUnit(world.Screen.Height));
-                    redrawStarted = Stopwatch.GetTimestamp();
+                    audioTaken = true;
+                    audio = UseAudio(world, audioOpening);
                 }
-            }
-            textures.Update(renderer.Missing > 0);
-            icon.Poll();
-            pointer.Poll(world.Pointer, world.Screen);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                var delta = Raylib.GetFrameTime();
+                // A minimised window reports no height; keep the last size and the art as they are.
+                if (!Raylib.IsWindowMinimized())
+                {
+                    world.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                    if (density.Update(world.Screen.Height, delta))
+                    {
+                        textures.Redraw(PixelsPerUserUnit(world.Screen.Height));
+                        redrawStarted = Stopwatch.GetTimestamp();
+                    }
+                }
+                textures.Update(renderer.Missing > 0);
+                icon.Poll();
+                pointer.Poll(world.Pointer, world.Screen);
 
-            Raylib.BeginDrawing();
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var sceneBefore = world.Scenes.CurrentIndex;
-            world.Step(delta);
-            loadAllocations.Frame(sceneBefore, world.Scenes.CurrentIndex, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-            frames++;
-            var last = app.QuitRequested || (_options.Frames > 0 && frames >= _options.Frames);
-            if (last && _options.ScreenshotPath is { } path)
-            {
-                Screenshot.Save(path, world.Log);
-                captured = true;
+                Raylib.BeginDrawing();
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                var sceneBefore = world.Scenes.CurrentIndex;
+                world.Step(delta);
+                loadAllocations.Frame(sceneBefore, world.Scenes.CurrentIndex, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                frames++;
+                var last = app.QuitRequested || (_options.Frames > 0 && frames >= _options.Frames);
+                if (last && _options.ScreenshotPath is { } path)
+                {
+                    Screenshot.Save(path, world.Log);
+                    captured = true;
+                }
+                Raylib.EndDrawing();
+                ReportMoments(world, renderer, frames);
+                if (last) break;
             }
-            Raylib.EndDrawing();
-            ReportMoments(world, renderer, frames);
-            if (last) break;
+            if (!captured && _options.ScreenshotPath is { } lastPath)
+            {
+                // The window was closed: draw the final state once more to keep it.
+                Raylib.BeginDrawing();
+                world.Step(0);
+                Screenshot.Save(lastPath, world.Log);
+                Raylib.EndDrawing();
+            }
+            Moments.ReportPeakMemory();
+            return Autoplay.ExitCode ?? 0;
         }
-        if (!captured && _options.ScreenshotPath is { } lastPath)
+        finally
         {
-            // The window was closed: draw the final state once more to keep it.
-            Raylib.BeginDrawing();
-            world.Step(0);
-            Screenshot.Save(lastPath, world.Log);
-            Raylib.EndDrawing();
+            if (!audioTaken) audio = UseAudio(world, audioOpening);
+            audio?.Dispose();
         }
-        Moments.ReportPeakMemory();
-        return Autoplay.ExitCode ?? 0;
+    }
+
+    private static RaylibAudioDevice? UseAudio(World world, Task<RaylibAudioDevice> opening)
+    {
+        try
+        {
+            var device = opening.GetAwaiter().GetResult();
+            world.Audio.Device = device;
+            return device;
+        }
+        catch (Exception e)
+        {
+            world.Log.Warning($"No sound device ({e.Message}); the game stays silent");
+            return null;
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Moments.Report("audio");
+        }
     }
 
     /// <summary>With VROOM_MOMENTS: what the game thread allocates in the frame that loads the game scene, and at most in one frame of the two seconds after.</summary>
