@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Raylib_cs;
 using Vroom.Desktop.Art;
+using Vroom.Desktop.Platform;
 using Vroom.Engine;
 using Vroom.Engine.Art;
 
@@ -37,7 +38,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
 
     // Pictures drawn but not yet uploaded stay in memory beside the textures: workers pause
     // while this much waits, so a screen's worth of big pictures never sits there at once.
-    private const long MaxWaitingRasterBytes = 24L << 20;
+    private const long MaxWaitingRasterBytes = 12L << 20;
 
     private readonly GameLog _log;
     private readonly Action<string> _warn;
@@ -142,9 +143,11 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
             }
             return entry.Texture;
         }
-        // Drawn without being prepared: made at once, ahead of everything else.
+        // Drawn without being prepared: made at once, ahead of everything else. (A screen or
+        // level whose sets miss a sprite shows a gap for a few frames; the benchmark lists them.)
         if (EntryOf(sprite) is { } made)
         {
+            if (Moments.Enabled) Moments.Report("drawn-unprepared:" + sprite.Key);
             made.Scale = 1f;
             Queue(made, urgent: true);
         }

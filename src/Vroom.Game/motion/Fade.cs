@@ -34,7 +34,18 @@ public class Fade : Component, IOverlayDrawer
     /// As above; once the screen is covered it also waits (covered) until <paramref name="readyToShow"/>
     /// holds, such as the art of what comes next, but never longer than <see cref="MaxCoveredWait"/>.
     /// </summary>
-    public IEnumerator<Wait> BeginFade(Action action, Action? onDone, Func<bool>? readyToShow)
+    public IEnumerator<Wait> BeginFade(Action action, Action? onDone, Func<bool>? readyToShow) =>
+        Cover(action, onDone, readyToShow, changeFirst: false);
+
+    /// <summary>
+    /// Covers the screen, makes <paramref name="change"/> at once, then stays covered until
+    /// <paramref name="readyToShow"/> holds (what the change shows has its pictures), at most
+    /// <see cref="MaxCoveredWait"/>, and uncovers.
+    /// </summary>
+    public IEnumerator<Wait> ChangeCovered(Action change, Func<bool> readyToShow) =>
+        Cover(change, null, readyToShow, changeFirst: true);
+
+    private IEnumerator<Wait> Cover(Action action, Action? onDone, Func<bool>? readyToShow, bool changeFirst)
     {
         var finished = false;
         var covering = true;
@@ -46,6 +57,7 @@ public class Fade : Component, IOverlayDrawer
         try
         {
             yield return Wait.Seconds(HalfDuration());
+            if (changeFirst) Run(action);
             var waited = 0f;
             while (readyToShow is not null && !readyToShow())
             {
@@ -57,7 +69,7 @@ public class Fade : Component, IOverlayDrawer
                 waited += World.Time.Delta;
                 yield return Wait.Frame;
             }
-            Run(action);
+            if (!changeFirst) Run(action);
             covering = false;
             _covering--;
             UpdateDirection();

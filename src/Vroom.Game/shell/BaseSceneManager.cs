@@ -101,17 +101,47 @@ public abstract class BaseSceneManager : Component
         for (var i = 0; i < cells.Count; i++) cells[i].SetOutline(false);
     }
 
-    /// <summary>Runs a chapter change behind the menu's fade; without a fade it changes at once, with a warning.</summary>
+    /// <summary>
+    /// The level's chapters, each shown on its own and only ever swapped behind
+    /// <see cref="ChangeBehindFade"/>, the first one first: the level then holds only the pictures
+    /// of the chapters on show. Levels that show chapters together or swap them otherwise list none
+    /// and hold all their pictures while they play.
+    /// </summary>
+    public virtual IReadOnlyList<SceneObject?> Chapters => [];
+
+    /// <summary>The chapters whose pictures need not be held: at the start all but the first, later those not shown.</summary>
+    public IEnumerable<SceneObject> ChaptersAside(bool atStart)
+    {
+        var chapters = Chapters;
+        for (var i = 0; i < chapters.Count; i++)
+            if (chapters[i] is { } chapter && (atStart ? i > 0 : !chapter.ActiveSelf)) yield return chapter;
+    }
+
+    /// <summary>
+    /// Runs a chapter change behind the menu's fade; the screen stays covered until what the change
+    /// shows has its pictures. Without a fade it changes at once, with a warning.
+    /// </summary>
     protected void ChangeBehindFade(Action change)
     {
-        var fade = MenuManager?.Fade;
+        var menu = MenuManager;
+        var fade = menu?.Fade;
         if (fade is null)
         {
             World.Log.Warning($"Level manager on '{Name}' has no MenuManager fade; the chapter changes without one");
             change();
             return;
         }
-        StartRoutine(fade.BeginFade(change));
+        if (Chapters.Count == 0)
+        {
+            StartRoutine(fade.BeginFade(change));
+            return;
+        }
+        ArtSet? art = null;
+        StartRoutine(fade.ChangeCovered(() =>
+        {
+            change();
+            art = menu!.HoldChapterArt(this);
+        }, () => art is null || art.IsReady || art.IsReleased));
     }
 
     /// <summary>One finished task of the current stage.</summary>

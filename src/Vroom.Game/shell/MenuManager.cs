@@ -163,12 +163,22 @@ public class MenuManager : Component
     private ArtSet PrepareLevel(SceneObject level)
     {
         _levelArt?.Release();
-        return _levelArt = World.Art.Prepare(level);
+        var manager = level.GetComponent<BaseSceneManager>();
+        return _levelArt = manager is null ? World.Art.Prepare(level) : World.Art.Prepare(level.Name, [level], manager.ChaptersAside(atStart: true));
+    }
+
+    /// <summary>A level's chapter changed behind the fade: its art now holds the chapters on show; answers the new set to wait for.</summary>
+    public ArtSet HoldChapterArt(BaseSceneManager level)
+    {
+        // The new set first, so pictures both chapters show stay on the card.
+        var held = World.Art.Prepare(level.SceneObject.Name, [level.SceneObject], level.ChaptersAside(atStart: false));
+        _levelArt?.Release();
+        return _levelArt = held;
     }
 
     /// <summary>
-    /// The fade's wait for what comes next. Once the screen is covered it lets go of what the
-    /// covered screen shows and only then asks for the next pictures, so the two are never held
+    /// The fade's wait for what comes next. Only once the screen is covered does it ask for the
+    /// next pictures and let go of what the covered screen shows, so the two are never on the card
     /// at once (making them takes a moment of the cover, far less than holding both costs).
     /// </summary>
     private static Func<bool> OnceCovered(Action release, Func<ArtSet?> prepare)
@@ -180,8 +190,10 @@ public class MenuManager : Component
             if (!asked)
             {
                 asked = true;
-                release();
+                // Asked for before the old set goes, in the same frame: pictures both screens show
+                // stay on the card, and nothing new is made before the old ones are gone.
                 next = prepare();
+                release();
             }
             return next is null || next.IsReady || next.IsReleased;
         };

@@ -14,6 +14,9 @@ public class AmbulanceSceneManager : BaseSceneManager
     public List<PazzleCell> PazzleCells = new();
     public List<PazzlePart> PazzleParts = new();
     public SceneObject? Chapter2;
+
+    public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2];
+
     public ProgressBarBehaviour? ProgressBar;
 
     // The chapter-2 objects reset themselves when enabled, so only the puzzle is listed.

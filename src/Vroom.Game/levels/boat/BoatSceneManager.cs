@@ -16,6 +16,9 @@ public class BoatSceneManager : BaseSceneManager
     public List<PazzleCell> PazzleCells = new();
     public List<PazzlePart> PazzleParts = new();
     public SceneObject? Chapter2;
+
+    public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2];
+
     public ProgressBarBehaviour? ProgressBar;
     public Boat? Boat;
 

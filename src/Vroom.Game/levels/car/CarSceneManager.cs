@@ -15,6 +15,10 @@ public class CarSceneManager : BaseSceneManager, IRepair
     public List<PazzleCell> PazzleCells = new();
     public List<PazzlePart> PazzleParts = new();
     public SceneObject? Chapter2;
+
+    // The workshop opens over the road and once takes its place without a fade: it is not a chapter of its own.
+    public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2];
+
     public CarTrack? CarTrack;
     public CarRepairManager? CarRepairManager;
     public SceneObject? Chapter3;

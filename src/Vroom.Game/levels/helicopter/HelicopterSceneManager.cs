@@ -17,6 +17,9 @@ public class HelicopterSceneManager : BaseSceneManager
     public List<PazzleCell> PazzleCells = new();
     public List<PazzlePart> PazzleParts = new();
     public SceneObject? Chapter2;
+
+    public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2];
+
     public HelicopterStart? HelicopterStart;
     public HelicopterLake? Lake;
     public HelicopterMain? Main;

@@ -17,6 +17,9 @@ public class MopedSceneManager : BaseSceneManager
     public List<PazzleCell> PazzleCells = new();
     public List<PazzlePart> PazzleParts = new();
     public SceneObject? Chapter2;
+
+    public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2];
+
     public ProgressBarBehaviour? ProgressBar;
     public CarTrack? CarTrack;
     public Car? Car;

@@ -17,6 +17,9 @@ public class PoliceSceneManager : BaseSceneManager, IRepair
     public SceneObject? Chapter2;
     public ProgressBarBehaviour? ProgressBar;
     public SceneObject? Chapter3;
+
+    public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2, Chapter3];
+
     public PoliceChase? PoliceChase;
 
     protected override void OnCreate()

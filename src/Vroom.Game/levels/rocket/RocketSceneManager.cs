@@ -14,6 +14,9 @@ public class RocketSceneManager : BaseSceneManager
     public List<PazzleCell> PazzleCells = new();
     public List<PazzlePart> PazzleParts = new();
     public SceneObject? Chapter2;
+
+    public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2];
+
     public SpaceTrack? Track;
     public ProgressBarBehaviour? ProgressBar;
 

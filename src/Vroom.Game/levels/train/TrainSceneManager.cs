@@ -21,6 +21,10 @@ public class TrainSceneManager : BaseSceneManager
     public TrainRail? TrainRail;
     public TrainBridge? TrainBridge;
 
+    // Each job of the railway is shown on its own inside the second chapter.
+    public override IReadOnlyList<SceneObject?> Chapters =>
+        [Chapter1, Chapter2, TrainStones?.SceneObject, TrainWood?.SceneObject, TrainRail?.SceneObject, TrainBridge?.SceneObject];
+
     protected override void OnCreate()
     {
         if (TrainRail is not null) ResetList.Add(TrainRail);
@@ -77,7 +81,7 @@ public class TrainSceneManager : BaseSceneManager
     protected override IEnumerator<Wait> StartStage2()
     {
         yield return Wait.Seconds(1f);
-        Fade(ShowRailway);
+        ChangeBehindFade(ShowRailway);
     }
 
     private void ShowRailway()
@@ -92,24 +96,12 @@ public class TrainSceneManager : BaseSceneManager
     private IEnumerator<Wait> HandOver(TrainController? outgoing, TrainController? incoming)
     {
         yield return Wait.Seconds(1f);
-        Fade(() =>
+        ChangeBehindFade(() =>
         {
             outgoing?.ResetToDefault();
             outgoing?.SceneObject.SetActive(false);
             incoming?.ResetToDefault();
             incoming?.SceneObject.SetActive(true);
         });
-    }
-
-    private void Fade(Action midFade)
-    {
-        var fade = MenuManager?.Fade;
-        if (fade is null)
-        {
-            World.Log.Warning($"TrainSceneManager on '{Name}' has no MenuManager fade; the next job begins without one");
-            midFade();
-            return;
-        }
-        StartRoutine(fade.BeginFade(midFade));
     }
 }

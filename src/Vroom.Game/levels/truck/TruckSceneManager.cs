@@ -24,6 +24,10 @@ public class TruckSceneManager : BaseSceneManager, IRepair
     public CarRepairManager? CarRepairManager;
     public SceneObject? Chapter3;
     public SceneObject? Chapter4;
+
+    // The workshops open over the road, which stays on show beneath them.
+    public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2, Chapter3, Chapter4];
+
     public Truck? Truck;
     public Jack? Jack;
     public Car? Car;
@@ -75,7 +79,7 @@ public class TruckSceneManager : BaseSceneManager, IRepair
     protected override IEnumerator<Wait> StartStage2()
     {
         yield return Wait.Seconds(StartStage2Wait);
-        BeginFade(ShowTour);
+        ChangeBehindFade(ShowTour);
     }
 
     protected override IEnumerator<Wait> OnLevelEnd()
@@ -102,12 +106,12 @@ public class TruckSceneManager : BaseSceneManager, IRepair
     }
 
     /// <summary>Told by the workshop, or by the jack once the truck is down again: back to the road.</summary>
-    public void OnRepairDone() => BeginFade(BackToRoad);
+    public void OnRepairDone() => ChangeBehindFade(BackToRoad);
 
     private IEnumerator<Wait> _StartRepair(int identifier, float delay)
     {
         yield return Wait.Seconds(delay);
-        BeginFade(identifier == 1 ? OpenWheelChange : OpenWorkshop);
+        ChangeBehindFade(identifier == 1 ? OpenWheelChange : OpenWorkshop);
     }
 
     private void ShowTour()
@@ -142,17 +146,5 @@ public class TruckSceneManager : BaseSceneManager, IRepair
         ProgressBar?.SetProgress(ProgressPercentage);
         Chapter3?.SetActive(false);
         Chapter4?.SetActive(false);
-    }
-
-    private void BeginFade(Action action)
-    {
-        var fade = MenuManager?.Fade;
-        if (fade is null)
-        {
-            World.Log.Warning($"TruckSceneManager on '{Name}' has no MenuManager fade; it switches without one");
-            action();
-            return;
-        }
-        StartRoutine(fade.BeginFade(action));
     }
 }
