@@ -76,6 +76,31 @@ public class StreamedClipTests : IDisposable
         Assert.Equal(1, mixer.Underruns);
     }
 
+    [Fact]
+    public void Playing_a_streamed_clip_again_and_mixing_it_allocate_nothing_once_its_rings_exist()
+    {
+        var clip = Streamed(WriteWav("again.wav", Signal(3 * Ring)));
+        using var streamer = new ClipStreamer(null);
+        using var mixer = new VoiceMixer(ClipRate, streamer);
+        var output = new float[Ring / 4];
+        void PlayAndMix()
+        {
+            mixer.Play(1, clip, 1f, loop: true);
+            mixer.Play(1, clip, 1f, loop: true); // a cut: the old play fades under the new one
+            for (var i = 0; i < 3; i++) mixer.Render(output);
+            mixer.Stop(1);
+            mixer.Render(output);
+        }
+        PlayAndMix();
+        streamer.Pump();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PlayAndMix();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     public static TheoryData<string, string> Scenarios => new()
     {
         // Play voice:loop, Render frames, Stop voice
