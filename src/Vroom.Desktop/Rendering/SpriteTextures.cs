@@ -36,9 +36,10 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
 
     private const long Urgent = long.MinValue / 2;
 
-    // Pictures drawn but not yet uploaded stay in memory beside the textures: workers pause
-    // while this much waits, so a screen's worth of big pictures never sits there at once.
-    private const long MaxWaitingRasterBytes = 12L << 20;
+    // Pictures being drawn or waiting for upload take memory beside the textures: a worker
+    // starts a picture only while all of them together stay under this (or nothing else is
+    // under way), so a screen's worth of big pictures is never in memory at once.
+    private const long MaxRasterBytes = 24L << 20;
 
     private readonly GameLog _log;
     private readonly Action<string> _warn;
@@ -50,7 +51,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     private readonly Lock _gate = new();
     private readonly int _maxWorkers = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
     private int _workers;
-    private long _waitingRasterBytes;
+    private long _rasterBytes;
     private bool _busy;
     private long _sequence;
     private int _frame;
@@ -233,12 +234,13 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
 
     private void Work()
     {
-        while (!_disposed && Interlocked.Read(ref _waitingRasterBytes) <= MaxWaitingRasterBytes)
+        while (!_disposed)
         {
             Job job;
+            long priority;
             lock (_gate)
             {
-                if (!_jobs.TryDequeue(out job, out _))
+                if (!_jobs.TryDequeue(out job, out priority))
                 {
                     _workers--;
                     return;
@@ -246,8 +248,16 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
             }
             // Superseded by a redraw, or let go, before its turn came.
             if (job.Version != job.Entry.Version || job.Entry.Removed) continue;
+            var estimate = RasterBytes(job);
+            var reserved = Interlocked.Add(ref _rasterBytes, estimate);
+            if (reserved > MaxRasterBytes && reserved != estimate)
+            {
+                Interlocked.Add(ref _rasterBytes, -estimate);
+                lock (_gate) _jobs.Enqueue(job, priority);
+                break;
+            }
             var raster = Make(job);
-            if (raster is not null) Interlocked.Add(ref _waitingRasterBytes, raster.ByteCount);
+            Interlocked.Add(ref _rasterBytes, (raster?.ByteCount ?? 0) - estimate);
             _finished.Enqueue(new Done(job, raster));
         }
         // Paused (the main thread resumes it once uploads catch up) or disposed.
@@ -257,7 +267,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     /// <summary>Starts workers again for queued jobs once the pictures waiting for upload are few enough.</summary>
     private void ResumeWorkers()
     {
-        if (Interlocked.Read(ref _waitingRasterBytes) > MaxWaitingRasterBytes) return;
+        if (Interlocked.Read(ref _rasterBytes) > MaxRasterBytes) return;
         var start = 0;
         lock (_gate)
         {
@@ -270,10 +280,19 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         for (var i = 0; i < start; i++) Task.Run(Work);
     }
 
+    /// <summary>What drawing the job's picture takes, padding included, before any packing.</summary>
+    private static long RasterBytes(Job job)
+    {
+        var source = job.Entry.Sprite.Source!;
+        var width = Math.Ceiling(source.Width * job.Density) + 2 * SvgRasterizer.Padding;
+        var height = Math.Ceiling(source.Height * job.Density) + 2 * SvgRasterizer.Padding;
+        return (long)(width * height * 4);
+    }
+
     private Done? TakeFinished()
     {
         if (!_finished.TryDequeue(out var done)) return null;
-        if (done.Raster is { } raster) Interlocked.Add(ref _waitingRasterBytes, -raster.ByteCount);
+        if (done.Raster is { } raster) Interlocked.Add(ref _rasterBytes, -raster.ByteCount);
         return done;
     }
 
@@ -286,6 +305,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
             var raster = SvgRasterizer.RasterizePremultiplied(
                 new RasterJob(sprite.Key, source.Svg, new SvgRect(source.X, source.Y, source.Width, source.Height), job.Density), _warn);
             if (raster is not null && sprite.SilhouetteOf is not null) raster.MakeSilhouette();
+            else if (raster is not null && !AtlasPages.Fits(raster.Width, raster.Height)) raster.TryPackOpaque(SvgRasterizer.Padding);
             return raster;
         }
         catch (Exception e)
@@ -373,7 +393,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         entry.Queued = false;
         entry.LastDrawn = Math.Max(entry.LastDrawn, _frame);
         TextureCount++;
-        if (entry.Slot is null) _ownBytes += (long)target.Width * target.Height * 4;
+        if (entry.Slot is null) _ownBytes += BytesOf(target);
     }
 
     /// <summary>Lets go of textures that no set holds and that have not been drawn for a while.</summary>
@@ -400,12 +420,15 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         else
         {
             Raylib.UnloadTexture(old.Texture);
-            _ownBytes -= (long)old.Texture.Width * old.Texture.Height * 4;
+            _ownBytes -= BytesOf(old.Texture);
         }
         entry.Texture = null;
         entry.Slot = null;
         TextureCount--;
     }
+
+    private static long BytesOf(Texture2D texture) =>
+        (long)texture.Width * texture.Height * (texture.Format == PixelFormat.UncompressedR5G6B5 ? 2 : 4);
 
     /// <summary>What the host knows of one sprite; kept in <see cref="SpriteAsset.HostTexture"/>.</summary>
     private sealed class Entry(SpriteAsset sprite)
@@ -451,8 +474,9 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
                 return;
             }
             _own = true;
-            var id = Rlgl.LoadTexture(null, raster.Width, raster.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-            Texture = new Texture2D { Id = id, Width = raster.Width, Height = raster.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var format = raster.BytesPerPixel == 2 ? PixelFormat.UncompressedR5G6B5 : PixelFormat.UncompressedR8G8B8A8;
+            var id = Rlgl.LoadTexture(null, raster.Width, raster.Height, format, 1);
+            Texture = new Texture2D { Id = id, Width = raster.Width, Height = raster.Height, Mipmaps = 1, Format = format };
             // Drawn near 1:1, at the density they were rasterized for: no mipmaps needed.
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);

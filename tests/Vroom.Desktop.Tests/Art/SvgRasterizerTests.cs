@@ -44,6 +44,31 @@ public class SvgRasterizerTests
         Assert.Contains(edge, a => a is > 5 and < 120);
     }
 
+    [Theory]
+    // The red rectangle alone fills its source; with the circle beside it the source has see-through parts.
+    [InlineData(120, 60, 40, 20, true)]
+    [InlineData(100, 50, 200, 100, false)]
+    public unsafe void An_opaque_picture_is_cut_to_its_inside_and_packed_to_16_bit_colour(float x, float y, float width, float height, bool packs)
+    {
+        using var raster = SvgRasterizer.RasterizePremultiplied(new RasterJob("red", RedRect, new SvgRect(x, y, width, height), 2.5f), _ => { })!;
+        var (w, h, originX) = (raster.Width, raster.Height, raster.OriginX);
+        int pad = SvgRasterizer.Padding;
+
+        Assert.Equal(packs, raster.TryPackOpaque(pad));
+
+        if (!packs)
+        {
+            Assert.Equal((w, h, 4, originX), (raster.Width, raster.Height, raster.BytesPerPixel, raster.OriginX));
+            return;
+        }
+        Assert.Equal((w - 2 * pad, h - 2 * pad, 2), (raster.Width, raster.Height, raster.BytesPerPixel));
+        Assert.Equal(x, raster.OriginX, 0.001);
+        Assert.Equal((long)raster.Width * raster.Height * 2, raster.ByteCount);
+        var pixels = (ushort*)raster.Pixels;
+        // Pure red everywhere, the edge pixels included (they take their inner neighbour's colour).
+        Assert.All(Enumerable.Range(0, raster.Width * raster.Height), i => Assert.Equal(0xF800, pixels[i]));
+    }
+
     [Fact]
     public void A_silhouette_keeps_the_alpha_and_turns_every_colour_white()
     {
