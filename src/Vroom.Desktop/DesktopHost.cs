@@ -99,6 +99,7 @@ internal sealed class DesktopHost
         Moments.Report("catalog");
         world.Art.Host = textures;
         textures.Settled += GiveBackMemory;
+        world.Art.Ready += _ => CompactMemory();
         long redrawStarted = 0;
         textures.Settled += () =>
         {
@@ -228,6 +229,17 @@ internal sealed class DesktopHost
     private static void GiveBackMemory()
     {
         GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+        NativeHeap.Trim();
+    }
+
+    /// <summary>
+    /// Once a screen's or level's pictures are ready, while the fade still covers it: the heap is
+    /// compacted and gives back the room that reading the pictures took (some 15 MB it would
+    /// otherwise keep), for a pause of a few milliseconds nobody sees.
+    /// </summary>
+    private static void CompactMemory()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
     }
 

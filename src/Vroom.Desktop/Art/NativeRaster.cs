@@ -41,21 +41,34 @@ public sealed unsafe class NativeRaster : IDisposable
     }
 
     /// <summary>
-    /// A picture with no transparent pixel inside its padding (a backdrop, a full-screen cover)
-    /// needs no alpha: cut to that inside and packed in place to 5-6-5 colour, it takes half the
-    /// memory on the card, and the art's flat colours and dark outlines lose nothing a child could
-    /// see. Its edge is then hard, which only a straight, unturned rectangle can afford; a pixel
-    /// the edge covers in part takes its inner neighbour's colour. Answers whether it packed.
+    /// A picture with no see-through pixel inside (a backdrop, a full-screen cover) needs no alpha:
+    /// cut to that inside and packed in place to 5-6-5 colour, it takes half the memory on the
+    /// card, and the art's flat colours and dark outlines lose nothing a child could see. The cut
+    /// takes the padding and, up to <paramref name="overhang"/> pixels a side, edge lines that are
+    /// mostly empty: the ends of strokes that stick out past a backdrop's edge. Its edge is
+    /// then hard, which only a straight, unturned rectangle can afford; a pixel the edge covers in
+    /// part takes its inner neighbour's colour. Answers whether it packed.
     /// </summary>
-    public bool TryPackOpaque(int padding)
+    public bool TryPackOpaque(int padding, int overhang = 0)
     {
-        int w = Width - 2 * padding, h = Height - 2 * padding;
-        if (BytesPerPixel != 4 || padding < 0 || w < 4 || h < 4) return false;
-        var p = Pixels;
-        // Everything but the outermost ring of the inside must be opaque.
-        for (var y = padding + 1; y < Height - padding - 1; y++)
+        if (BytesPerPixel != 4 || padding < 0 || overhang < 0) return false;
+        var limit = padding + overhang;
+        int left = 0, top = 0, right = Width, bottom = Height;
+        for (var cut = true; cut && right - left >= 4 && bottom - top >= 4;)
         {
-            var row = p + ((long)y * Width + padding + 1) * 4 + 3;
+            cut = false;
+            if (left < limit && MostlyEmpty(left, top, 0, 1, bottom - top)) { left++; cut = true; }
+            if (Width - right < limit && MostlyEmpty(right - 1, top, 0, 1, bottom - top)) { right--; cut = true; }
+            if (top < limit && MostlyEmpty(left, top, 1, 0, right - left)) { top++; cut = true; }
+            if (Height - bottom < limit && MostlyEmpty(left, bottom - 1, 1, 0, right - left)) { bottom--; cut = true; }
+        }
+        int w = right - left, h = bottom - top;
+        if (w < 4 || h < 4) return false;
+        var p = Pixels;
+        // Everything but the outermost ring of what is left must be opaque.
+        for (var y = top + 1; y < bottom - 1; y++)
+        {
+            var row = p + ((long)y * Width + left + 1) * 4 + 3;
             for (var x = 0; x < w - 2; x++)
                 if (row[x * 4] != 255) return false;
         }
@@ -63,17 +76,26 @@ public sealed unsafe class NativeRaster : IDisposable
         for (var y = 0; y < h; y++)
         for (var x = 0; x < w; x++)
         {
-            var s = p + ((long)(y + padding) * Width + x + padding) * 4;
-            if (s[3] != 255) s = p + ((long)(Math.Clamp(y, 1, h - 2) + padding) * Width + Math.Clamp(x, 1, w - 2) + padding) * 4;
+            var s = p + ((long)(y + top) * Width + x + left) * 4;
+            if (s[3] != 255) s = p + ((long)(Math.Clamp(y, 1, h - 2) + top) * Width + Math.Clamp(x, 1, w - 2) + left) * 4;
             packed[(long)y * w + x] = (ushort)(((s[0] * 31 + 127) / 255) << 11 | ((s[1] * 63 + 127) / 255) << 5 | ((s[2] * 31 + 127) / 255));
         }
         Width = w;
         Height = h;
-        OriginX += padding / PixelsPerUnit;
-        OriginY += padding / PixelsPerUnit;
+        OriginX += left / PixelsPerUnit;
+        OriginY += top / PixelsPerUnit;
         BytesPerPixel = 2;
         Pixels = (byte*)NativeMemory.Realloc(p, (nuint)ByteCount);
         return true;
+    }
+
+    /// <summary>Whether more than half of a line of pixels (from x, y in steps of dx, dy) is wholly transparent.</summary>
+    private bool MostlyEmpty(int x, int y, int dx, int dy, int count)
+    {
+        var clear = 0;
+        for (var i = 0; i < count; i++)
+            if (Pixels[((long)(y + i * dy) * Width + x + i * dx) * 4 + 3] == 0) clear++;
+        return clear * 2 > count;
     }
 
     public void Dispose()

@@ -41,6 +41,10 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     // under way), so a screen's worth of big pictures is never in memory at once.
     private const long MaxRasterBytes = 24L << 20;
 
+    // How far a stroke along a backdrop's edge may stick out past it and still be cut off, in
+    // SVG user units: half the art's 3-unit outline, and its smoothed rim.
+    private const float EdgeOverhangUnits = 2f;
+
     private readonly GameLog _log;
     private readonly Action<string> _warn;
     private readonly AtlasPages _atlas = new();
@@ -305,7 +309,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
             var raster = SvgRasterizer.RasterizePremultiplied(
                 new RasterJob(sprite.Key, source.Svg, new SvgRect(source.X, source.Y, source.Width, source.Height), job.Density), _warn);
             if (raster is not null && sprite.SilhouetteOf is not null) raster.MakeSilhouette();
-            else if (raster is not null && !AtlasPages.Fits(raster.Width, raster.Height)) raster.TryPackOpaque(SvgRasterizer.Padding);
+            else if (raster is not null && !AtlasPages.Fits(raster.Width, raster.Height)) raster.TryPackOpaque(SvgRasterizer.Padding, (int)MathF.Ceiling(EdgeOverhangUnits * job.Density));
             return raster;
         }
         catch (Exception e)

@@ -69,6 +69,37 @@ public class SvgRasterizerTests
         Assert.All(Enumerable.Range(0, raster.Width * raster.Height), i => Assert.Equal(0xF800, pixels[i]));
     }
 
+    private const string Sky = "<rect x='0' y='0' width='100' height='50' fill='#88ccff'/>";
+
+    [Theory]
+    // A backdrop whose edge line's round caps stick out past it: cut to the backdrop.
+    [InlineData("<path d='M 0 40 H 100' stroke='#333' stroke-width='3' stroke-linecap='round'/>", -1.5f, -1.5f, 103, 53, true)]
+    // An outlined panel with round corners keeps its outline (and its alpha).
+    [InlineData("<rect x='0' y='0' width='100' height='50' rx='1' fill='#fff' stroke='#333' stroke-width='3'/>", -1.5f, -1.5f, 103, 53, false)]
+    // A chimney taller than a stroke's overhang is part of the picture.
+    [InlineData("<rect x='40' y='-10' width='8' height='10' fill='#c33'/>", 0, -10, 100, 60, false)]
+    public void Only_strokes_sticking_out_past_a_backdrop_are_cut_off_with_its_padding(string over, float x, float y, float width, float height, bool packs)
+    {
+        var svg = $"<svg xmlns='http://www.w3.org/2000/svg' viewBox='-20 -20 140 90'>{Sky}{over}</svg>";
+        const float density = 2.5f;
+        using var raster = SvgRasterizer.RasterizePremultiplied(new RasterJob("backdrop", svg, new SvgRect(x, y, width, height), density), _ => { })!;
+
+        Assert.Equal(packs, raster.TryPackOpaque(SvgRasterizer.Padding, (int)MathF.Ceiling(2 * density)));
+
+        if (!packs) return;
+        // What is left is the backdrop, to within a pixel.
+        Assert.Equal((0f, 0f, 100f, 50f), (raster.OriginX, raster.OriginY, raster.WidthInUnits, raster.HeightInUnits), new WithinAPixel(1 / density));
+    }
+
+    private sealed class WithinAPixel(float unit) : IEqualityComparer<(float, float, float, float)>
+    {
+        public bool Equals((float, float, float, float) a, (float, float, float, float) b) =>
+            Math.Abs(a.Item1 - b.Item1) <= unit && Math.Abs(a.Item2 - b.Item2) <= unit &&
+            Math.Abs(a.Item3 - b.Item3) <= 2 * unit && Math.Abs(a.Item4 - b.Item4) <= 2 * unit;
+
+        public int GetHashCode((float, float, float, float) obj) => 0;
+    }
+
     [Fact]
     public void A_silhouette_keeps_the_alpha_and_turns_every_colour_white()
     {
