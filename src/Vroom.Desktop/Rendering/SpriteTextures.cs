@@ -36,10 +36,10 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
 
     private const long Urgent = long.MinValue / 2;
 
-    // Pictures being drawn or waiting for upload take memory beside the textures: a worker
-    // starts a picture only while all of them together stay under this (or nothing else is
-    // under way), so a screen's worth of big pictures is never in memory at once.
-    private const long MaxRasterBytes = 24L << 20;
+    // Pictures being drawn, waiting for upload or going up take memory beside the textures: a
+    // worker starts a picture only while all of them together stay under this (or nothing else
+    // is under way), so a level's big pictures are made one or two at a time, never all at once.
+    private const long MaxRasterBytes = 16L << 20;
 
     // How far a stroke along a backdrop's edge may stick out past it and still be cut off, in
     // SVG user units: half the art's 3-unit outline, and its smoothed rim.
@@ -200,9 +200,8 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     public void Dispose()
     {
         _disposed = true;
-        _uploading?.Abandon();
-        _uploading = null;
-        while (TakeFinished() is { } done) done.Raster?.Dispose();
+        if (_uploading is { } strips) Abandon(strips);
+        while (TakeFinished() is { } done) Drop(done.Raster);
         foreach (var (sprite, entry) in _entries)
         {
             Unload(entry);
@@ -293,11 +292,21 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         return (long)(width * height * 4);
     }
 
-    private Done? TakeFinished()
+    private Done? TakeFinished() => _finished.TryDequeue(out var done) ? done : null;
+
+    /// <summary>A picture is on the card, or no longer wanted: its memory goes, and counts no more against the budget.</summary>
+    private void Drop(NativeRaster? raster)
     {
-        if (!_finished.TryDequeue(out var done)) return null;
-        if (done.Raster is { } raster) Interlocked.Add(ref _rasterBytes, -raster.ByteCount);
-        return done;
+        if (raster is null) return;
+        Interlocked.Add(ref _rasterBytes, -raster.ByteCount);
+        raster.Dispose();
+    }
+
+    private void Abandon(Strips strips)
+    {
+        strips.Abandon();
+        Drop(strips.Raster);
+        _uploading = null;
     }
 
     private NativeRaster? Make(Job job)
@@ -329,8 +338,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
             var strips = _uploading!;
             if (!strips.StillWanted)
             {
-                strips.Abandon();
-                _uploading = null;
+                Abandon(strips);
                 continue;
             }
             var left = budget - Stopwatch.GetElapsedTime(start).TotalSeconds;
@@ -361,7 +369,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
             var entry = done.Job.Entry;
             if (entry.Removed || done.Job.Version != entry.Version)
             {
-                done.Raster?.Dispose();
+                Drop(done.Raster);
                 continue;
             }
             if (done.Raster is null)
@@ -390,7 +398,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
             (raster.OriginY + raster.HeightInUnits - source.Y) / source.Height,
             raster.PixelsPerUnit,
             strips.X / side, strips.Y / tall, (strips.X + raster.Width) / side, (strips.Y + raster.Height) / tall);
-        raster.Dispose();
+        Drop(raster);
         Unload(entry);
         entry.Texture = texture;
         entry.Slot = strips.Slot;
@@ -506,7 +514,6 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         {
             if (_own) Raylib.UnloadTexture(Texture);
             else if (Slot is { } slot) _atlas.Free(slot);
-            Raster.Dispose();
         }
     }
 }
