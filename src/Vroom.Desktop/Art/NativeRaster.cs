@@ -10,15 +10,22 @@ namespace Vroom.Desktop.Art;
 /// </summary>
 public sealed unsafe class NativeRaster : IDisposable
 {
-    internal NativeRaster(int width, int height, float pixelsPerUnit, float originX, float originY)
+    internal NativeRaster(int width, int height, float pixelsPerUnit, float originX, float originY, int bytesPerPixel = 4)
     {
         Width = width;
         Height = height;
         PixelsPerUnit = pixelsPerUnit;
         OriginX = originX;
         OriginY = originY;
+        BytesPerPixel = bytesPerPixel;
         Pixels = (byte*)NativeMemory.AllocZeroed((nuint)ByteCount);
     }
+
+    /// <summary>The opaque band split off the bottom (see <see cref="TrySplitOpaqueBottom"/>), drawn with this picture.</summary>
+    public NativeRaster? Below { get; private set; }
+
+    /// <summary>What the picture takes in memory, its band included.</summary>
+    public long MemoryBytes => ByteCount + (Below?.ByteCount ?? 0);
 
     public byte* Pixels { get; private set; }
     public int Width { get; private set; }
@@ -78,7 +85,7 @@ public sealed unsafe class NativeRaster : IDisposable
         {
             var s = p + ((long)(y + top) * Width + x + left) * 4;
             if (s[3] != 255) s = p + ((long)(Math.Clamp(y, 1, h - 2) + top) * Width + Math.Clamp(x, 1, w - 2) + left) * 4;
-            packed[(long)y * w + x] = (ushort)(((s[0] * 31 + 127) / 255) << 11 | ((s[1] * 63 + 127) / 255) << 5 | ((s[2] * 31 + 127) / 255));
+            packed[(long)y * w + x] = To565(s);
         }
         Width = w;
         Height = h;
@@ -88,6 +95,59 @@ public sealed unsafe class NativeRaster : IDisposable
         Pixels = (byte*)NativeMemory.Realloc(p, (nuint)ByteCount);
         return true;
     }
+
+    /// <summary>
+    /// A scenery strip (a stretch of road, a meadow) is opaque from some row down, with see-through
+    /// sky between what stands on it. That band, when it is a quarter of the picture or more,
+    /// is split off into <see cref="Below"/>, cut to its inside and packed to 5-6-5 colour
+    /// like <see cref="TryPackOpaque"/>; this picture keeps the rows above and the band's first
+    /// row, so the two meet without a seam, and its opaque pixels take the band's colour depth so
+    /// flat colours run on across the join. Answers whether it split.
+    /// </summary>
+    public bool TrySplitOpaqueBottom(int padding)
+    {
+        int left = padding, right = Width - padding, bottom = Height - padding;
+        if (BytesPerPixel != 4 || Below is not null || padding < 0 || right - left < 4 || bottom - padding < 8) return false;
+        // The band's last row is its smoothed rim; rows above it must be opaque but for the outermost columns.
+        var top = bottom - 1;
+        while (top - 1 >= padding && RowOpaque(top - 1, left + 1, right - 1)) top--;
+        var rows = bottom - top;
+        if (rows * 4 < Height || rows < 8) return false;
+        var band = new NativeRaster(right - left, rows, PixelsPerUnit, OriginX + left / PixelsPerUnit, OriginY + top / PixelsPerUnit, 2);
+        var packed = (ushort*)band.Pixels;
+        int w = band.Width, h = band.Height;
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            var s = Pixels + ((long)(y + top) * Width + x + left) * 4;
+            if (s[3] != 255) s = Pixels + ((long)(Math.Min(y, h - 2) + top) * Width + Math.Clamp(x, 1, w - 2) + left) * 4;
+            packed[(long)y * w + x] = To565(s);
+        }
+        Height = top + 1;
+        Pixels = (byte*)NativeMemory.Realloc(Pixels, (nuint)ByteCount);
+        for (long i = 0, n = ByteCount; i < n; i += 4)
+        {
+            var s = Pixels + i;
+            if (s[3] != 255) continue;
+            var c = To565(s);
+            s[0] = (byte)(((c >> 11) * 255 + 15) / 31);
+            s[1] = (byte)((((c >> 5) & 63) * 255 + 31) / 63);
+            s[2] = (byte)(((c & 31) * 255 + 15) / 31);
+        }
+        Below = band;
+        return true;
+    }
+
+    private bool RowOpaque(int y, int from, int to)
+    {
+        var row = Pixels + ((long)y * Width + from) * 4 + 3;
+        for (var x = 0; x < to - from; x++)
+            if (row[x * 4] != 255) return false;
+        return true;
+    }
+
+    private static ushort To565(byte* s) =>
+        (ushort)(((s[0] * 31 + 127) / 255) << 11 | ((s[1] * 63 + 127) / 255) << 5 | ((s[2] * 31 + 127) / 255));
 
     /// <summary>Whether more than half of a line of pixels (from x, y in steps of dx, dy) is wholly transparent.</summary>
     private bool MostlyEmpty(int x, int y, int dx, int dy, int count)
@@ -100,6 +160,8 @@ public sealed unsafe class NativeRaster : IDisposable
 
     public void Dispose()
     {
+        Below?.Dispose();
+        Below = null;
         if (Pixels == null) return;
         NativeMemory.Free(Pixels);
         Pixels = null;

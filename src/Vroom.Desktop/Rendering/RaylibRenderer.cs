@@ -60,15 +60,19 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var height = sprite.Size.Y * draw.Scale.Y * (draw.FlipY ? -1 : 1);
         var (sin, cos) = MathF.SinCos(draw.RotationDegrees * MathX.Deg2Rad);
         var pivot = sprite.Pivot;
-        // Local corners in world units, measured from the pivot with y up.
-        var left = (texture.Left - pivot.X) * width;
-        var right = (texture.Right - pivot.X) * width;
-        var top = (1 - texture.Top - pivot.Y) * height;
-        var bottom = (1 - texture.Bottom - pivot.Y) * height;
         var p = draw.Position;
-        Quad(texture, ToRaylib(draw.Color),
-            Corner(p, left, top, sin, cos), Corner(p, left, bottom, sin, cos),
-            Corner(p, right, bottom, sin, cos), Corner(p, right, top, sin, cos));
+        var color = ToRaylib(draw.Color);
+        for (var piece = texture; piece is not null; piece = piece.Below)
+        {
+            // Local corners in world units, measured from the pivot with y up.
+            var left = (piece.Left - pivot.X) * width;
+            var right = (piece.Right - pivot.X) * width;
+            var top = (1 - piece.Top - pivot.Y) * height;
+            var bottom = (1 - piece.Bottom - pivot.Y) * height;
+            Quad(piece, color,
+                Corner(p, left, top, sin, cos), Corner(p, left, bottom, sin, cos),
+                Corner(p, right, bottom, sin, cos), Corner(p, right, top, sin, cos));
+        }
     }
 
     public void DrawParticles(SpriteAsset? sprite, ReadOnlySpan<ParticleDraw> particles)
@@ -89,14 +93,18 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             var height = particle.Size;
             var width = height * aspect;
             var (sin, cos) = MathF.SinCos(particle.RotationDegrees * MathX.Deg2Rad);
-            var left = (texture.Left - 0.5f) * width;
-            var right = (texture.Right - 0.5f) * width;
-            var top = (0.5f - texture.Top) * height;
-            var bottom = (0.5f - texture.Bottom) * height;
             var p = particle.Position;
-            Quad(texture, ToRaylib(particle.Color),
-                Corner(p, left, top, sin, cos), Corner(p, left, bottom, sin, cos),
-                Corner(p, right, bottom, sin, cos), Corner(p, right, top, sin, cos));
+            var color = ToRaylib(particle.Color);
+            for (var piece = texture; piece is not null; piece = piece.Below)
+            {
+                var left = (piece.Left - 0.5f) * width;
+                var right = (piece.Right - 0.5f) * width;
+                var top = (0.5f - piece.Top) * height;
+                var bottom = (0.5f - piece.Bottom) * height;
+                Quad(piece, color,
+                    Corner(p, left, top, sin, cos), Corner(p, left, bottom, sin, cos),
+                    Corner(p, right, bottom, sin, cos), Corner(p, right, top, sin, cos));
+            }
         }
     }
 
@@ -115,12 +123,16 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var texture = TextureOf(sprite, out var ready);
         if (!ready) return;
         var r = command.PixelRect;
-        var left = r.X + texture.Left * r.Width;
-        var right = r.X + texture.Right * r.Width;
-        var top = r.Y + texture.Top * r.Height;
-        var bottom = r.Y + texture.Bottom * r.Height;
-        Quad(texture, ToRaylib(command.Color),
-            new Vector2(left, top), new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, top));
+        var color = ToRaylib(command.Color);
+        for (var piece = texture; piece is not null; piece = piece.Below)
+        {
+            var left = r.X + piece.Left * r.Width;
+            var right = r.X + piece.Right * r.Width;
+            var top = r.Y + piece.Top * r.Height;
+            var bottom = r.Y + piece.Bottom * r.Height;
+            Quad(piece, color,
+                new Vector2(left, top), new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, top));
+        }
     }
 
     public void EndFrame()

@@ -39,6 +39,9 @@ internal sealed class SpriteTexture
     /// <summary>The density it was drawn at, in pixels per SVG user unit.</summary>
     public float PixelsPerUnit { get; }
 
+    /// <summary>A second piece drawn with this one: the picture's opaque band, in a texture of its own.</summary>
+    public SpriteTexture? Below { get; set; }
+
     /// <summary>A texture that fills the sprite's rectangle exactly (generated pictures, flat fills).</summary>
     public static SpriteTexture Whole(Texture2D texture) => new(texture, 0, 0, 1, 1, 1);
 }

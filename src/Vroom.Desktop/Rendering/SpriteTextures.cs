@@ -260,7 +260,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
                 break;
             }
             var raster = Make(job);
-            Interlocked.Add(ref _rasterBytes, (raster?.ByteCount ?? 0) - estimate);
+            Interlocked.Add(ref _rasterBytes, (raster?.MemoryBytes ?? 0) - estimate);
             _finished.Enqueue(new Done(job, raster));
         }
         // Paused (the main thread resumes it once uploads catch up) or disposed.
@@ -298,7 +298,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     private void Drop(NativeRaster? raster)
     {
         if (raster is null) return;
-        Interlocked.Add(ref _rasterBytes, -raster.ByteCount);
+        Interlocked.Add(ref _rasterBytes, -raster.MemoryBytes);
         raster.Dispose();
     }
 
@@ -318,7 +318,9 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
             var raster = SvgRasterizer.RasterizePremultiplied(
                 new RasterJob(sprite.Key, source.Svg, new SvgRect(source.X, source.Y, source.Width, source.Height), job.Density), _warn);
             if (raster is not null && sprite.SilhouetteOf is not null) raster.MakeSilhouette();
-            else if (raster is not null && !AtlasPages.Fits(raster.Width, raster.Height)) raster.TryPackOpaque(SvgRasterizer.Padding, (int)MathF.Ceiling(EdgeOverhangUnits * job.Density));
+            else if (raster is not null && !AtlasPages.Fits(raster.Width, raster.Height) &&
+                     !raster.TryPackOpaque(SvgRasterizer.Padding, (int)MathF.Ceiling(EdgeOverhangUnits * job.Density)))
+                raster.TrySplitOpaqueBottom(SvgRasterizer.Padding);
             return raster;
         }
         catch (Exception e)
@@ -349,10 +351,11 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
                 if (uploaded) return;
                 rows = Math.Min(MinStripRows, strips.RowsLeft);
             }
+            var rowBytes = strips.RowBytes;
             var t0 = Stopwatch.GetTimestamp();
-            strips.Upload(rows);
+            rows = strips.Upload(rows);
             var seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
-            _secondsPerByte = 0.7 * _secondsPerByte + 0.3 * (seconds / ((double)rows * strips.RowBytes));
+            _secondsPerByte = 0.7 * _secondsPerByte + 0.3 * (seconds / ((double)rows * rowBytes));
             uploaded = true;
             if (strips.RowsLeft == 0)
             {
@@ -390,14 +393,12 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         var raster = strips.Raster;
         var source = entry.Sprite.Source!;
         var target = strips.Texture;
-        float side = target.Width, tall = target.Height;
-        var texture = new SpriteTexture(target,
-            (raster.OriginX - source.X) / source.Width,
-            (raster.OriginY - source.Y) / source.Height,
-            (raster.OriginX + raster.WidthInUnits - source.X) / source.Width,
-            (raster.OriginY + raster.HeightInUnits - source.Y) / source.Height,
-            raster.PixelsPerUnit,
-            strips.X / side, strips.Y / tall, (strips.X + raster.Width) / side, (strips.Y + raster.Height) / tall);
+        var texture = Placed(target, raster, source, strips.X, strips.Y);
+        if (strips.BelowTexture is { } below)
+        {
+            texture.Below = Placed(below, raster.Below!, source, 0, 0);
+            _ownBytes += BytesOf(below);
+        }
         Drop(raster);
         Unload(entry);
         entry.Texture = texture;
@@ -434,9 +435,27 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
             Raylib.UnloadTexture(old.Texture);
             _ownBytes -= BytesOf(old.Texture);
         }
+        if (old.Below is { } below)
+        {
+            Raylib.UnloadTexture(below.Texture);
+            _ownBytes -= BytesOf(below.Texture);
+        }
         entry.Texture = null;
         entry.Slot = null;
         TextureCount--;
+    }
+
+    /// <summary>Where a raster drawn for the sprite lies, as fractions of the sprite's rectangle, and where it lies in its texture.</summary>
+    private static SpriteTexture Placed(Texture2D target, NativeRaster raster, SpriteSource source, int x, int y)
+    {
+        float side = target.Width, tall = target.Height;
+        return new SpriteTexture(target,
+            (raster.OriginX - source.X) / source.Width,
+            (raster.OriginY - source.Y) / source.Height,
+            (raster.OriginX + raster.WidthInUnits - source.X) / source.Width,
+            (raster.OriginY + raster.HeightInUnits - source.Y) / source.Height,
+            raster.PixelsPerUnit,
+            x / side, y / tall, (x + raster.Width) / side, (y + raster.Height) / tall);
     }
 
     private static long BytesOf(Texture2D texture) =>
@@ -464,7 +483,10 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
 
     private readonly record struct Done(Job Job, NativeRaster? Raster);
 
-    /// <summary>One picture going up to the card a few rows at a time: into a texture of its own, or a slot of an atlas page.</summary>
+    /// <summary>
+    /// One picture going up to the card a few rows at a time: into a texture of its own, or a slot
+    /// of an atlas page; then its opaque band, if it has one, into a texture of its own.
+    /// </summary>
     private sealed unsafe class Strips
     {
         private readonly AtlasPages _atlas;
@@ -476,7 +498,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
             Job = job;
             Raster = raster;
             _atlas = atlas;
-            if (AtlasPages.Fits(raster.Width, raster.Height))
+            if (raster.Below is null && AtlasPages.Fits(raster.Width, raster.Height))
             {
                 var slot = atlas.Reserve(raster.Width, raster.Height);
                 Slot = slot;
@@ -486,34 +508,58 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
                 return;
             }
             _own = true;
-            var format = raster.BytesPerPixel == 2 ? PixelFormat.UncompressedR5G6B5 : PixelFormat.UncompressedR8G8B8A8;
-            var id = Rlgl.LoadTexture(null, raster.Width, raster.Height, format, 1);
-            Texture = new Texture2D { Id = id, Width = raster.Width, Height = raster.Height, Mipmaps = 1, Format = format };
-            // Drawn near 1:1, at the density they were rasterized for: no mipmaps needed.
-            Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
+            Texture = OwnTexture(raster);
+            if (raster.Below is { } band) BelowTexture = OwnTexture(band);
         }
 
         public Job Job { get; }
         public NativeRaster Raster { get; }
         public Texture2D Texture { get; }
+        public Texture2D? BelowTexture { get; }
         public AtlasPages.Slot? Slot { get; }
         public int X { get; }
         public int Y { get; }
-        public int RowBytes => Raster.RowBytes;
-        public int RowsLeft => Raster.Height - _row;
+        private bool InBand => _row >= Raster.Height && Raster.Below is not null;
+        public int RowBytes => InBand ? Raster.Below!.RowBytes : Raster.RowBytes;
+        public int RowsLeft => Raster.Height + (Raster.Below?.Height ?? 0) - _row;
         public bool StillWanted => !Job.Entry.Removed && Job.Version == Job.Entry.Version;
 
-        public void Upload(int rows)
+        /// <summary>Sends up to this many rows, not past the end of the picture or of its band; answers how many went.</summary>
+        public int Upload(int rows)
         {
-            Raylib.UpdateTextureRec(Texture, new Rectangle(X, Y + _row, Raster.Width, rows), Raster.Pixels + (long)_row * RowBytes);
+            if (!InBand)
+            {
+                rows = Math.Min(rows, Raster.Height - _row);
+                Raylib.UpdateTextureRec(Texture, new Rectangle(X, Y + _row, Raster.Width, rows), Raster.Pixels + (long)_row * Raster.RowBytes);
+            }
+            else
+            {
+                var band = Raster.Below!;
+                var row = _row - Raster.Height;
+                rows = Math.Min(rows, band.Height - row);
+                Raylib.UpdateTextureRec(BelowTexture!.Value, new Rectangle(0, row, band.Width, rows), band.Pixels + (long)row * band.RowBytes);
+            }
             _row += rows;
+            return rows;
         }
 
         public void Abandon()
         {
-            if (_own) Raylib.UnloadTexture(Texture);
-            else if (Slot is { } slot) _atlas.Free(slot);
+            if (Slot is { } slot) _atlas.Free(slot);
+            if (!_own) return;
+            Raylib.UnloadTexture(Texture);
+            if (BelowTexture is { } below) Raylib.UnloadTexture(below);
+        }
+
+        private static Texture2D OwnTexture(NativeRaster raster)
+        {
+            var format = raster.BytesPerPixel == 2 ? PixelFormat.UncompressedR5G6B5 : PixelFormat.UncompressedR8G8B8A8;
+            var id = Rlgl.LoadTexture(null, raster.Width, raster.Height, format, 1);
+            var texture = new Texture2D { Id = id, Width = raster.Width, Height = raster.Height, Mipmaps = 1, Format = format };
+            // Drawn near 1:1, at the density they were rasterized for: no mipmaps needed.
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
         }
     }
 }

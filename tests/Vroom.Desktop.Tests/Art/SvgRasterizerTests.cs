@@ -91,6 +91,35 @@ public class SvgRasterizerTests
         Assert.Equal((0f, 0f, 100f, 50f), (raster.OriginX, raster.OriginY, raster.WidthInUnits, raster.HeightInUnits), new WithinAPixel(1 / density));
     }
 
+    [Theory]
+    // A meadow under open sky: the grass is split off as an opaque band.
+    [InlineData("<rect x='0' y='30' width='100' height='20' fill='#00ff00'/><circle cx='50' cy='15' r='10' fill='#ffff00'/>", true)]
+    // A hill, opaque only in a sliver at its foot: nothing worth splitting.
+    [InlineData("<ellipse cx='50' cy='50' rx='50' ry='48' fill='#00ff00'/>", false)]
+    public unsafe void Scenery_on_open_sky_has_its_opaque_ground_split_off_and_packed(string scenery, bool splits)
+    {
+        var svg = $"<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 100 50'>{scenery}</svg>";
+        const float density = 2.5f;
+        using var raster = SvgRasterizer.RasterizePremultiplied(new RasterJob("meadow", svg, new SvgRect(0, 0, 100, 50), density), _ => { })!;
+        var (width, height, bytes) = (raster.Width, raster.Height, raster.ByteCount);
+
+        Assert.Equal(splits, raster.TrySplitOpaqueBottom(SvgRasterizer.Padding));
+
+        if (!splits)
+        {
+            Assert.Equal((width, height, bytes, (NativeRaster?)null), (raster.Width, raster.Height, raster.ByteCount, raster.Below));
+            return;
+        }
+        var band = raster.Below!;
+        Assert.Equal(2, band.BytesPerPixel);
+        // The band is the grass, and the picture above ends on the band's first row.
+        Assert.Equal((0f, 30f, 100f, 20f), (band.OriginX, band.OriginY, band.WidthInUnits, band.HeightInUnits), new WithinAPixel(1 / density));
+        Assert.Equal(band.OriginY + 1 / density, raster.OriginY + raster.HeightInUnits, 0.001);
+        Assert.True(raster.MemoryBytes < bytes);
+        var pixels = (ushort*)band.Pixels;
+        Assert.All(Enumerable.Range(0, band.Width * band.Height), i => Assert.Equal(0x07E0, pixels[i]));
+    }
+
     private sealed class WithinAPixel(float unit) : IEqualityComparer<(float, float, float, float)>
     {
         public bool Equals((float, float, float, float) a, (float, float, float, float) b) =>
