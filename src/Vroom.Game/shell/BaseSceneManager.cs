@@ -109,12 +109,19 @@ public abstract class BaseSceneManager : Component
     /// </summary>
     public virtual IReadOnlyList<SceneObject?> Chapters => [];
 
+    /// <summary>
+    /// Whether a chapter left on is hidden under another that fills the screen (the road under the
+    /// workshop that opens over it, which turns the road's pieces off): its pictures go meanwhile,
+    /// and come back, covered, with the change that uncovers it.
+    /// </summary>
+    protected virtual bool IsCovered(SceneObject chapter) => false;
+
     /// <summary>The chapters whose pictures need not be held: at the start all but the first, later those not shown.</summary>
     public IEnumerable<SceneObject> ChaptersAside(bool atStart)
     {
         var chapters = Chapters;
         for (var i = 0; i < chapters.Count; i++)
-            if (chapters[i] is { } chapter && (atStart ? i > 0 : !chapter.ActiveSelf)) yield return chapter;
+            if (chapters[i] is { } chapter && (atStart ? i > 0 : !chapter.ActiveSelf || IsCovered(chapter))) yield return chapter;
     }
 
     /// <summary>

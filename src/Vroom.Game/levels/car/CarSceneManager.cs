@@ -19,6 +19,9 @@ public class CarSceneManager : BaseSceneManager, IRepair
     // The workshop opens over the road and once takes its place without a fade: it is not a chapter of its own.
     public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2];
 
+    // ... and while it is open, the road, whose pieces it hides, lets its pictures go.
+    protected override bool IsCovered(SceneObject chapter) => chapter == Chapter2 && Chapter3 is { ActiveSelf: true };
+
     public CarTrack? CarTrack;
     public CarRepairManager? CarRepairManager;
     public SceneObject? Chapter3;

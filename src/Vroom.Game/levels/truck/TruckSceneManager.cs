@@ -28,6 +28,10 @@ public class TruckSceneManager : BaseSceneManager, IRepair
     // The workshops open over the road, which stays on show beneath them.
     public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2, Chapter3, Chapter4];
 
+    // The workshop and the wheel change open over the road, which hides its pieces meanwhile.
+    protected override bool IsCovered(SceneObject chapter) =>
+        chapter == Chapter2 && (Chapter3 is { ActiveSelf: true } || Chapter4 is { ActiveSelf: true });
+
     public Truck? Truck;
     public Jack? Jack;
     public Car? Car;

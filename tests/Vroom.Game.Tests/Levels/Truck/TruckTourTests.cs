@@ -68,10 +68,14 @@ public class TruckTourTests : TruckWorld
         Assert.True(delivered is 1 or 2);
         Assert.False(Car.SceneObject.ActiveSelf);
         Assert.False(Truck.Clouds[0].ActiveInHierarchy);
+        // The road under the repair lets its pictures go, and has them again once it shows.
+        Assert.True(World.Resources.Sprites.TryGet("road/segments#town", out var town));
+        Assert.Equal(0, World.Art.HoldCount(town));
 
         PlayTo(TruckScript.TourStep);
         Until(() => Road.IsScrolling && Car.SceneObject.ActiveSelf, "driving on after the repair");
         Assert.False(Manager.Chapter3!.ActiveSelf || Manager.Chapter4!.ActiveSelf);
+        Assert.Equal(1, World.Art.HoldCount(town));
         Assert.Equal(delivered, Manager.Stages[1].CurrentProgress);
         Assert.True(Road.CurrentProgress >= distance);
         Assert.Equal(onTruck, Truck.CarItems.Select(i => i.SceneObject.ActiveSelf).ToArray());
