@@ -16,10 +16,10 @@ public class CarSceneManager : BaseSceneManager, IRepair
     public List<PazzlePart> PazzleParts = new();
     public SceneObject? Chapter2;
 
-    // The workshop opens over the road and once takes its place without a fade: it is not a chapter of its own.
-    public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2];
+    // The workshop opens over the road after a crash and closes again, both behind the fade.
+    public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2, Chapter3];
 
-    // ... and while it is open, the road, whose pieces it hides, lets its pictures go.
+    // While it is open, the road, whose pieces it hides, lets its pictures go.
     protected override bool IsCovered(SceneObject chapter) => chapter == Chapter2 && Chapter3 is { ActiveSelf: true };
 
     public CarTrack? CarTrack;

@@ -43,9 +43,14 @@ public class CarTests : LevelTest<CarSceneManager>
         Road.IsSpawnBarriers = false;
         Until(() => WorkshopOpen, "the crash into the closed road", 20f);
         Assert.Equal("Barrier2", Manager.RoadBlock!.Tag);
+        // Only what is on show holds its pictures: the workshop, not the road under it, and back.
+        Assert.True(World.Resources.Sprites.TryGet("road/segments#town", out var road));
+        Assert.True(World.Resources.Sprites.TryGet("workshop/car_front#body", out var workshop));
+        Assert.Equal((0, 1), (World.Art.HoldCount(road), World.Art.HoldCount(workshop)));
 
         Repair();
         Until(() => OnTheRoad, "the road coming back");
+        Assert.Equal((1, 0), (World.Art.HoldCount(road), World.Art.HoldCount(workshop)));
         Assert.False(Manager.RoadBlock.SceneObject.ActiveSelf);
         Until(() => Manager.Stages[1].IsDone, "the drive's goal", 30f);
         Assert.False(Manager.Chapter3!.ActiveSelf);
