@@ -71,28 +71,17 @@ public sealed unsafe class NativeRaster : IDisposable
         }
         int w = right - left, h = bottom - top;
         if (w < 4 || h < 4) return false;
-        var p = Pixels;
         // Everything but the outermost ring of what is left must be opaque.
         for (var y = top + 1; y < bottom - 1; y++)
-        {
-            var row = p + ((long)y * Width + left + 1) * 4 + 3;
-            for (var x = 0; x < w - 2; x++)
-                if (row[x * 4] != 255) return false;
-        }
-        var packed = (ushort*)p;
-        for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var s = p + ((long)(y + top) * Width + x + left) * 4;
-            if (s[3] != 255) s = p + ((long)(Math.Clamp(y, 1, h - 2) + top) * Width + Math.Clamp(x, 1, w - 2) + left) * 4;
-            packed[(long)y * w + x] = To565(s);
-        }
+            if (!RowOpaque(y, left + 1, right - 1)) return false;
+        // In place: each packed pixel lands at or before the one it is read from.
+        PackTo((ushort*)Pixels, left, top, w, h, firstInnerRow: 1);
         Width = w;
         Height = h;
         OriginX += left / PixelsPerUnit;
         OriginY += top / PixelsPerUnit;
         BytesPerPixel = 2;
-        Pixels = (byte*)NativeMemory.Realloc(p, (nuint)ByteCount);
+        Pixels = (byte*)NativeMemory.Realloc(Pixels, (nuint)ByteCount);
         return true;
     }
 
@@ -114,15 +103,8 @@ public sealed unsafe class NativeRaster : IDisposable
         var rows = bottom - top;
         if (rows * 4 < Height || rows < 8) return false;
         var band = new NativeRaster(right - left, rows, PixelsPerUnit, OriginX + left / PixelsPerUnit, OriginY + top / PixelsPerUnit, 2);
-        var packed = (ushort*)band.Pixels;
-        int w = band.Width, h = band.Height;
-        for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var s = Pixels + ((long)(y + top) * Width + x + left) * 4;
-            if (s[3] != 255) s = Pixels + ((long)(Math.Min(y, h - 2) + top) * Width + Math.Clamp(x, 1, w - 2) + left) * 4;
-            packed[(long)y * w + x] = To565(s);
-        }
+        // The band's first row is opaque: only its sides and its foot are smoothed rims.
+        PackTo((ushort*)band.Pixels, left, top, band.Width, band.Height, firstInnerRow: 0);
         Height = top + 1;
         Pixels = (byte*)NativeMemory.Realloc(Pixels, (nuint)ByteCount);
         for (long i = 0, n = ByteCount; i < n; i += 4)
@@ -144,6 +126,22 @@ public sealed unsafe class NativeRaster : IDisposable
         for (var x = 0; x < to - from; x++)
             if (row[x * 4] != 255) return false;
         return true;
+    }
+
+    /// <summary>
+    /// Packs the w x h pixels from (left, top) to 5-6-5 colour, row after row; a pixel of the
+    /// outermost ring (rows from <paramref name="firstInnerRow"/> on) that the picture covers only
+    /// in part takes its inner neighbour's colour.
+    /// </summary>
+    private void PackTo(ushort* packed, int left, int top, int w, int h, int firstInnerRow)
+    {
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            var s = Pixels + ((long)(y + top) * Width + x + left) * 4;
+            if (s[3] != 255) s = Pixels + ((long)(Math.Clamp(y, firstInnerRow, h - 2) + top) * Width + Math.Clamp(x, 1, w - 2) + left) * 4;
+            packed[(long)y * w + x] = To565(s);
+        }
     }
 
     private static ushort To565(byte* s) =>
