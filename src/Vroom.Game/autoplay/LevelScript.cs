@@ -1,6 +1,7 @@
 using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.mechanics;
+using Vroom.Game.mechanics.hints;
 
 namespace Vroom.Game.autoplay;
 
@@ -22,6 +23,9 @@ public abstract class LevelScript
     /// has finished, so it can look at what that step left behind.
     /// </summary>
     public abstract IEnumerable<ScriptStep> Steps(ScriptedPlayer player);
+
+    /// <summary>The level's hints, one per step: what the hint hand shows, and all the player plays by with --by-hints.</summary>
+    public virtual LevelHints? Hints => null;
 
     /// <summary>Drags every loose part of the puzzle onto a free outline of its kind, waiting for each to settle.</summary>
     public static IEnumerator<Wait> PlayPuzzle(ScriptedPlayer player, IReadOnlyList<PazzlePart> parts, IReadOnlyList<PazzleCell> cells)

@@ -1,5 +1,6 @@
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.mechanics.hints;
 using Vroom.Game.mechanics;
 using static Vroom.Game.autoplay.LevelScript;
 
@@ -13,6 +14,8 @@ public sealed class CarScript : LevelScript
 {
     public const string DriveStep = "driving";
     public const string RepairStep = "repairing the car";
+
+    public override LevelHints Hints { get; } = new CarHints();
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {

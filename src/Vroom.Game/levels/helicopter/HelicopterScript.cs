@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.mechanics.hints;
 using Vroom.Game.mechanics;
 using static Vroom.Game.autoplay.LevelScript;
 
@@ -25,6 +26,8 @@ public sealed class HelicopterScript : LevelScript
     private const float CloseEnough = 0.3f;
     private const float CrankRadius = 0.18f;
     private const float FlightLimit = 90f;
+
+    public override LevelHints Hints { get; } = new HelicopterHints();
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {
