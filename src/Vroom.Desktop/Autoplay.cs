@@ -14,7 +14,7 @@ internal static class Autoplay
     /// <summary>The exit code the run earned; null while it is still playing.</summary>
     public static int? ExitCode { get; private set; }
 
-    public static void Start(World world, string level)
+    public static void Start(World world, string level, bool byHints = false)
     {
         var scripts = LevelList.Select(level);
         if (scripts is null)
@@ -29,7 +29,7 @@ internal static class Autoplay
             End(world, 0);
             return;
         }
-        var player = ScriptedPlayer.Start(world, scripts);
+        var player = byHints ? ScriptedPlayer.StartByHints(world, scripts) : ScriptedPlayer.Start(world, scripts);
         player.Finished += success => End(world, success ? 0 : 1);
     }
 

@@ -256,7 +256,7 @@ internal sealed class DesktopHost
     {
         VroomGame.Register(world);
         world.Scenes.LoadNow(0);
-        if (_options.Autoplay is { } level) Autoplay.Start(world, level);
+        if (_options.Autoplay is { } level) Autoplay.Start(world, level, _options.ByHints);
     }
 
     /// <summary>The art's density for a drawing area this many pixels high: the world is two units high, 100 user units each.</summary>
