@@ -36,6 +36,8 @@ public class Rocket : Reset, IPointerDownHandler, IPointerUpHandler, ITriggerHan
     private Routine? _moveDown;
     private readonly List<Routine> _breaks = new();
     private readonly List<Collider2D> _overlaps = new(10);
+    // Obstacles on the body now: one touching both colliders is still one hit.
+    private readonly List<Collider2D> _struck = new(4);
 
     protected override void OnStart()
     {
@@ -47,6 +49,7 @@ public class Rocket : Reset, IPointerDownHandler, IPointerUpHandler, ITriggerHan
     {
         if (BoxCollider2D is not null) BoxCollider2D.Enabled = false;
         _isPointerDown = false;
+        _struck.Clear();
         for (var i = 0; i < Fire.Length; i++) Fire[i]?.SetActive(false);
         Arrows?.SetActive(false);
         ResetSprite();
@@ -110,12 +113,20 @@ public class Rocket : Reset, IPointerDownHandler, IPointerUpHandler, ITriggerHan
         if (CapsuleCollider2D is null || !_overlaps.Contains(CapsuleCollider2D)) return;
         if (other.Tag != BarrierTag) return;
         if (Track is { IsFinish: true }) return;
+        if (_struck.Contains(other)) return;
+        _struck.Add(other);
         GameManager.Instance.PlayUiSound("BreakSound", 3);
         _breaks.Add(StartRoutine(Break()));
         if (Track is not null) Track.SpeedMultiplier *= 0.5f;
     }
 
-    public void OnTriggerEnd(Collider2D other) { }
+    public void OnTriggerEnd(Collider2D other)
+    {
+        if (!_struck.Contains(other)) return;
+        _overlaps.Clear();
+        World.Physics.OverlapCollider(other, _overlaps);
+        if (CapsuleCollider2D is null || !_overlaps.Contains(CapsuleCollider2D)) _struck.Remove(other);
+    }
 
     private IEnumerator<Wait> EnableControlls()
     {

@@ -105,6 +105,20 @@ public class RocketTests : LevelTest<RocketSceneManager>
     }
 
     [Fact]
+    public void One_obstacle_landing_on_both_of_the_rockets_colliders_at_once_is_one_hit()
+    {
+        ReachControls();
+        var obstacle = Track.RocketBlocks[0];
+        Track.SpeedMultiplier = 4f;
+        obstacle.ResetToDefault();
+        obstacle.SceneObject.SetActive(true);
+        obstacle.Transform.Position = TheRocket.Transform.Position;
+        Host.Frames(3);
+        Assert.Equal(1, Heard("BreakSound"));
+        Assert.True(Track.SpeedMultiplier > 1.9f, $"the speed was quartered: {Track.SpeedMultiplier}");
+    }
+
+    [Fact]
     public void An_obstacle_beside_the_rocket_that_misses_its_body_does_no_harm()
     {
         ReachControls();
