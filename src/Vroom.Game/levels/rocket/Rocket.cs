@@ -30,6 +30,11 @@ public class Rocket : Reset, IPointerDownHandler, IPointerUpHandler, ITriggerHan
     public SceneObject[] Fire = Array.Empty<SceneObject>();
     private Transform? _transform;
     private bool _isPointerDown;
+    // A tap (a press shorter than TapSeconds) slides on for TapGlideSeconds: a step toward the tap.
+    private const float TapSeconds = 0.25f;
+    private const float TapGlideSeconds = 0.25f;
+    private double _pressedAt;
+    private float _glideLeft;
     private bool _isRight;
     private Routine? _changeFire;
     private Routine? _enableControlls;
@@ -49,6 +54,7 @@ public class Rocket : Reset, IPointerDownHandler, IPointerUpHandler, ITriggerHan
     {
         if (BoxCollider2D is not null) BoxCollider2D.Enabled = false;
         _isPointerDown = false;
+        _glideLeft = 0f;
         _struck.Clear();
         for (var i = 0; i < Fire.Length; i++) Fire[i]?.SetActive(false);
         Arrows?.SetActive(false);
@@ -85,18 +91,26 @@ public class Rocket : Reset, IPointerDownHandler, IPointerUpHandler, ITriggerHan
         var point = camera is null ? new Vector3(data.Position, 0f) : camera.ScreenToWorld(new Vector3(data.Position, 0f));
         GameManager.Instance.PlayPazzleSound("RocketMoveSound");
         _isPointerDown = true;
+        _glideLeft = 0f;
+        _pressedAt = World.Time.Now;
         _isRight = Transform.Position.X < point.X;
     }
 
     public void OnPointerUp(PointerData data)
     {
+        if (_isPointerDown && World.Time.Now - _pressedAt < TapSeconds) _glideLeft = TapGlideSeconds;
         _isPointerDown = false;
         GameManager.UnblockInput();
     }
 
     public void OnFrame()
     {
-        if (!_isPointerDown || BoxCollider2D is not { Enabled: true }) return;
+        if (BoxCollider2D is not { Enabled: true }) return;
+        if (!_isPointerDown)
+        {
+            if (_glideLeft <= 0f) return;
+            _glideLeft -= World.Time.Delta;
+        }
         Arrows?.SetActive(false);
         var edge = EdgeFactor * (double)GeneralSettings.ScreenDifference;
         var position = Transform.Position;

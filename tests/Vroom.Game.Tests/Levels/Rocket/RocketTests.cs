@@ -74,6 +74,16 @@ public class RocketTests : LevelTest<RocketSceneManager>
         Assert.False(GeneralSettings.IsBlockInput);
     }
 
+    [Fact]
+    public void A_tap_beside_the_rocket_slides_it_a_step_that_way()
+    {
+        ReachControls();
+        var start = TheRocket.Transform.Position;
+        Host.Tap(start + new Vector3(0.6f, 0f, 0f));
+        Host.Seconds(0.5f);
+        Assert.InRange(TheRocket.Transform.Position.X - start.X, 0.3f, 0.7f);
+    }
+
     [Theory]
     [InlineData(1, 0.5f)]
     [InlineData(2, 0.25f)]
