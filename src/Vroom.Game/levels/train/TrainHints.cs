@@ -8,7 +8,7 @@ namespace Vroom.Game.levels.train;
 
 /// <summary>
 /// The train's hints: the locomotive's puzzle, then each railway job once its train is there: a
-/// swing of the weight at the stone, the next log for the claw, the new rail into the gap, each
+/// tap that swings the weight at the stone, the next log for the claw, the new rail into the gap, each
 /// nail, the hammer on each nail, the bridge's pieces.
 /// </summary>
 public sealed class TrainHints : LevelHints<TrainSceneManager>
@@ -31,7 +31,8 @@ public sealed class TrainHints : LevelHints<TrainSceneManager>
         if (level.TrainStones is { SceneObject.ActiveInHierarchy: true, StoneWeight: { } weight })
         {
             if (!weight.IsReadyToSwing || weight.BallTransform is not { } ball) return false;
-            hint = Hint.Drag(TrainScript.StonesStep, ball.Position, ball.Position + SwingPull, SwingSeconds);
+            // A tap swings it: the simplest gesture to show.
+            hint = Hint.Tap(TrainScript.StonesStep, ball.Position);
             return true;
         }
         if (level.TrainWood is { SceneObject.ActiveInHierarchy: true, WoodEvent: { } wood })
