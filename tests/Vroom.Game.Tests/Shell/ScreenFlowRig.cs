@@ -132,6 +132,24 @@ internal sealed class ScreenFlowRig
         Step();
     }
 
+    /// <summary>Plays the level's script from the menus for a while and gives up wherever it has got to; answers whether the level was entered.</summary>
+    public bool PlayFor(LevelEntry level, float seconds)
+    {
+        var player = ScriptedPlayer.Start(World, [level]);
+        var root = Menu.Items[level.Index];
+        var entered = false;
+        var end = World.Time.Now + seconds;
+        while (World.Time.Now < end && !player.IsFinished)
+        {
+            Step();
+            entered |= root.BuiltScene is { ActiveInHierarchy: true };
+        }
+        player.SceneObject.Destroy();
+        World.Pointer.Release(new Vector2(-50f, -50f));
+        Step();
+        return entered;
+    }
+
     /// <summary>The scripted player plays the level from the menus to the balloons and back to the level choice.</summary>
     public void PlayToEnd(LevelEntry level)
     {
