@@ -63,6 +63,8 @@ internal sealed class ScreenFlowRig
         if (shown.Length == 0 || shown.Contains(',')) return $"the screens shown were \"{shown}\"";
         var levelShown = shown is not ("main" or "choice");
         if ((menu.ReturnButton is { ActiveSelf: true }) != levelShown) return $"the return button was {(levelShown ? "hidden" : "shown")} on \"{shown}\"";
+        // A level that is not shown plays no loop.
+        if (!levelShown && GameManager.Instance.SoundManager?.RepeatAudioSource is { IsPlaying: true } loop) return $"the loop {loop.Clip?.Name} played on \"{shown}\"";
         return null;
     }
 

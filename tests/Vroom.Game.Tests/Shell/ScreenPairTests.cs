@@ -88,6 +88,30 @@ public class ScreenPairTests
         rig.PlayToEnd(Level);
     }
 
+    [Fact]
+    public void Taps_all_through_the_celebration_and_the_fade_reach_nothing_on_the_level_choice()
+    {
+        var rig = new ScreenFlowRig(1f / 60, seed: 4);
+        rig.PlayInto(Level, null);
+        var scroll = rig.World.FindFirst<ShopScroll>(includeInactive: true)!;
+        var badge = scroll.Contents[scroll.SelectedIndex].Transform.Position;
+        var next = scroll.Contents[scroll.SelectedIndex + 1].Transform.Position;
+        rig.Doing = "tapping where two badges will be, all through the celebration and the fade";
+
+        // Five taps a second, alternating, until the level choice is fully uncovered.
+        var taps = 0;
+        rig.RunUntil(() =>
+        {
+            if (rig.World.Time.FrameCount % 12 == 0) rig.QueueTap(taps++ % 2 == 0 ? badge : next);
+            return rig.Shown() == "choice" && rig.IsIdle;
+        }, 15f, "waiting for the level choice");
+        rig.Run(1f);
+
+        Assert.Equal("choice", rig.Shown());
+        Assert.True(taps > 30, $"only {taps} taps were made");
+        rig.PlayToEnd(Level);
+    }
+
     /// <summary>Gets to the screen; answers when the balloons came up for the celebration.</summary>
     private static double GetTo(ScreenFlowRig rig, On screen)
     {
