@@ -38,7 +38,8 @@ public abstract class LevelScript
             var cell = EmptyCellFor(cells, part);
             if (cell is null) throw new ScriptedPlayer.StuckException($"finding a free cell for {part.Name}");
             foreach (var w in Run(player.Retry(() => player.Gestures.Drag(part.SceneObject, cell.SceneObject),
-                () => cell.BoxCollider2D is not { Enabled: true }, $"placing {part.Name}"))) yield return w;
+                // A resize between the gesture and the drop may land the part in another free cell of its kind: placed all the same.
+                () => cell.BoxCollider2D is not { Enabled: true } || part.GetComponent<DragBehaviour>() is { Enabled: false }, $"placing {part.Name}"))) yield return w;
             foreach (var w in Run(player.UntilIdle($"placing {part.Name}"))) yield return w;
         }
     }

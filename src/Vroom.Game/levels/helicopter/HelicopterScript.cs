@@ -22,6 +22,8 @@ public sealed class HelicopterScript : LevelScript
     private const float HoldAside = 0.9f;
     private const float HoldBelow = 0.3f;
     private const float LongestHold = 0.35f;
+    // Shorter than this a press is a tap, which flies a whole step.
+    private const float ShortestHold = 0.3f;
     // Lifted this close, the helicopter glides onto the stopping place by itself.
     private const float CloseEnough = 0.3f;
     private const float CrankRadius = 0.18f;
@@ -100,7 +102,7 @@ public sealed class HelicopterScript : LevelScript
             var side = MathF.Sign(distance);
             var at = helicopter.Transform.Position + new Vector3(side * HoldAside, -HoldBelow, 0f);
             var seconds = MathF.Min(LongestHold, MathF.Abs(distance) / MathF.Max(0.1f, helicopter.Speed) * 0.7f);
-            foreach (var w in Run(player.Gestures.Hold(at, MathF.Max(0.05f, seconds)))) yield return w;
+            foreach (var w in Run(player.Gestures.Hold(at, MathF.Max(ShortestHold, seconds)))) yield return w;
         }
         // Let go: the helicopter glides onto the stopping place.
         foreach (var w in Run(player.Until(() => MathF.Abs(target.Position.X - helicopter.Transform.Position.X) < 0.02f, what))) yield return w;
