@@ -34,11 +34,35 @@ public class ByHintsPlayThroughTests
         Assert.Empty(host.Errors);
     }
 
-    internal static HeadlessHost Start(string name, out LevelEntry entry)
+    public static TheoryData<string, int, int> LevelsAndScreens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var level in LevelList.InBadgeOrder)
+            foreach (var (w, h) in new[] { (1920, 1080), (1024, 768), (2520, 1080) }) data.Add(level.Name, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndScreens))]
+    public void No_puzzle_part_starts_under_the_return_button(string name, int width, int height)
+    {
+        var host = Start(name, out var entry, width, height);
+        var player = ScriptedPlayer.Start(host.World, [entry], LevelScript.PuzzleStep);
+        Assert.True(host.RunUntil(() => player.PausedAt == LevelScript.PuzzleStep && player.IsIdle(), 30f));
+        host.Frames(10);
+        var button = host.World.FindFirst<MenuManager>()!.ReturnButton!.GetComponentInChildren<Collider2D>()!;
+        var parts = new List<Vroom.Game.mechanics.PazzlePart>();
+        host.World.FindFirst<MenuManager>()!.Items[entry.Index].BuiltScene!.GetComponentsInChildren(parts);
+        Assert.NotEmpty(parts);
+        Assert.All(parts, p => Assert.False(p.GetComponent<Collider2D>()!.Overlaps(button), $"{p.Name} starts under the return button: {p.GetComponent<Collider2D>()!.Bounds} vs {button.Bounds}"));
+        player.SceneObject.Destroy();
+    }
+
+    internal static HeadlessHost Start(string name, out LevelEntry entry, int width = 1920, int height = 1080)
     {
         GeneralSettings.Restore();
         entry = LevelList.Select(name)![0];
-        var host = new HeadlessHost(1920, 1080, 1f / 30, seed: 3);
+        var host = new HeadlessHost(width, height, 1f / 30, seed: 3);
         QuibAdsTemplate.Register(host.World);
         QuibExtraTemplate.Register(host.World);
         QuibAds.Init();

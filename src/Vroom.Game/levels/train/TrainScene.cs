@@ -26,7 +26,7 @@ public static partial class TrainScene
     private static readonly string[] PartTags = ["chimney", "cab", "wheel", "wheel", "wheel"];
     private static readonly Vector3[] PartStarts =
     [
-        new(1.3f, 0.45f, 0f), new(-1.3f, 0.3f, 0f), new(-1.3f, -0.55f, 0f), new(1.3f, -0.55f, 0f), new(0.15f, 0.72f, 0f),
+        new(1.3f, 0.45f, 0f), new(-1.3f, 0.0f, 0f), new(-1.3f, -0.6f, 0f), new(1.3f, -0.55f, 0f), new(0.15f, 0.72f, 0f),
     ];
 
     // The line: the top of the rails, and the stretches it is laid in.
