@@ -17,6 +17,7 @@ public sealed class ScriptedPlayer : Component
     public const float StepTimeLimit = 60f;
     // Playing by hints waits out an idle spell before every gesture.
     public const float ByHintsLevelTimeLimit = 900f;
+    private const float HintWatchSeconds = 1.2f;
     // How long the game gets to answer a gesture before it is made again.
     private const float RetryAnswerSeconds = 1f;
 
@@ -246,10 +247,15 @@ public sealed class ScriptedPlayer : Component
             }
             last = hint.Step;
             Step = hint.Step;
-            LongestHintWait = MathF.Max(LongestHintWait, hand.ShownAfter);
-            HintsPlayed.Add($"{level.Name}: {hint.Step}");
-            World.Log.Message(string.Create(CultureInfo.InvariantCulture, $"[hint] {level.Name} {hint.Step} after {hand.ShownAfter:0.0} s"));
-            foreach (var w in Nested(Gestures.Perform(hint))) yield return w;
+            var after = hand.ShownAfter;
+            // Watches the hand a moment, as a child would, then makes the gesture it shows now (its target may have moved).
+            var shownAt = World.Time.Now;
+            while (hand.Shown is not null && World.Time.Now - shownAt < HintWatchSeconds) yield return Wait.Frame;
+            if (hand.Shown is not { } watched) continue;
+            LongestHintWait = MathF.Max(LongestHintWait, after);
+            HintsPlayed.Add($"{level.Name}: {watched.Step}");
+            World.Log.Message(string.Create(CultureInfo.InvariantCulture, $"[hint] {level.Name} {watched.Step} after {after:0.0} s"));
+            foreach (var w in Nested(Gestures.Perform(watched))) yield return w;
             waitingSince = World.Time.Now;
         }
         foreach (var w in Nested(Until(() => menu.ChoiceMenu is { ActiveInHierarchy: true } && IsIdle(), "waiting for the level choice after the balloons", LevelTimeLimit))) yield return w;
