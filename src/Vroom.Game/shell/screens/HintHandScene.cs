@@ -20,7 +20,7 @@ internal static class HintHandScene
         var finger = obj.Child("Finger", f => f.Inactive().At(0f, 0f, -9f));
         finger.Child("Picture", p => p.At(0f, -sprite.Size.Y * 0.5f).Sprite(sprite.Key, SortingOrder));
         hand.Finger = finger;
-        hand.FingerScale = 0.45f;
+        hand.FingerScale = 0.65f;
         obj.AddComponent(hand);
         return hand;
     }
