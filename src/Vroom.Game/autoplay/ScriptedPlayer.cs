@@ -247,14 +247,13 @@ public sealed class ScriptedPlayer : Component
             }
             last = hint.Step;
             Step = hint.Step;
-            var after = hand.ShownAfter;
+            LongestHintWait = MathF.Max(LongestHintWait, hand.ShownAfter);
+            HintsPlayed.Add($"{level.Name}: {hint.Step}");
+            World.Log.Message(string.Create(CultureInfo.InvariantCulture, $"[hint] {level.Name} {hint.Step} after {hand.ShownAfter:0.0} s"));
             // Watches the hand a moment, as a child would, then makes the gesture it shows now (its target may have moved).
             var shownAt = World.Time.Now;
             while (hand.Shown is not null && World.Time.Now - shownAt < HintWatchSeconds) yield return Wait.Frame;
             if (hand.Shown is not { } watched) continue;
-            LongestHintWait = MathF.Max(LongestHintWait, after);
-            HintsPlayed.Add($"{level.Name}: {watched.Step}");
-            World.Log.Message(string.Create(CultureInfo.InvariantCulture, $"[hint] {level.Name} {watched.Step} after {after:0.0} s"));
             foreach (var w in Nested(Gestures.Perform(watched))) yield return w;
             waitingSince = World.Time.Now;
         }
