@@ -289,7 +289,7 @@ public class MenuManager : Component, IFrameUpdate
     private void RevealFirstScreen()
     {
         // The logo screen began the hand-over; the menu ends it once its screen shows.
-        _change = Gate.IsChanging ? Gate.Current : Gate.TryBegin("showing the first screen");
+        _change = Gate.UnderWay == ScreenChangeGate.HandOver ? Gate.Current : Gate.TryBegin("showing the first screen");
         if (CanFade(out _)) _changeRoutine = StartRoutine(UntilUncovered(Fade!.Uncover()));
         else EndChange(verify: false);
     }

@@ -97,7 +97,7 @@ public class ScreenPairTests
         host.World.Scenes.LoadNow(0);
         var gate = ScreenChangeGate.Of(host.World);
         Assert.True(host.RunUntil(() => host.World.FindFirst<MenuManager>() is not null, 10f));
-        Assert.Equal("the logo's hand-over", gate.UnderWay);
+        Assert.Equal(ScreenChangeGate.HandOver, gate.UnderWay);
 
         var play = host.World.Find("PlayButton")!;
         host.Tap(play);
