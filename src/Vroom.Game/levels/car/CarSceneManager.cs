@@ -10,20 +10,15 @@ namespace Vroom.Game.levels.car;
 /// and, once the engine runs again, back to the road, until the drive's goal sends the car off
 /// to the finish. The road's bar is the road's own.
 /// </summary>
-public class CarSceneManager : LevelSceneManager, IRepair
+public class CarSceneManager : RoadSceneManager, IRepair
 {
-    public CarTrack? CarTrack;
     public CarRepairManager? CarRepairManager;
     public SceneObject? Chapter3;
-    public Car? Car;
     /// <summary>The closed road on the first stretch, which every drive runs into once.</summary>
     public RoadBlock? RoadBlock;
 
     // The workshop opens over the road after a crash and closes again, both behind the fade.
     public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2, Chapter3];
-
-    // While it is open, the road, whose pieces it hides, lets its pictures go.
-    protected override bool IsCovered(SceneObject chapter) => chapter == Chapter2 && Chapter3 is { ActiveSelf: true };
 
     protected override IEnumerable<IResetable?> Resettables => [.. Puzzle, CarTrack, CarRepairManager, RoadBlock];
 
@@ -43,42 +38,13 @@ public class CarSceneManager : LevelSceneManager, IRepair
         Chapter3?.SetActive(true);
     }
 
-    protected override void OnUpdateProgress(StageType currentStage, int progress)
-    {
-        base.OnUpdateProgress(currentStage, progress);
-        if (currentStage == StageType.Stage2 && CurrentStage is { IsDone: true }) Car?.MoveToFinish();
-    }
-
-    protected override IEnumerator<Wait> OnLevelEnd()
-    {
-        if (CarTrack is not null)
-        {
-            CarTrack.StopMove();
-            CarTrack.StopAllRoutines();
-        }
-        var end = base.OnLevelEnd();
-        while (end.MoveNext()) yield return end.Current;
-    }
-
     /// <summary>Asked by the car after a crash: over to the workshop.</summary>
     public void StartRepair(int identifier)
     {
         CarTrack?.HideProgressBar();
-        ChangeBehindFade(OpenWorkshop);
+        ChangeBehindFade(() => OpenOverRoad(Chapter3));
     }
 
     /// <summary>Told by the workshop once the engine runs: back to the road.</summary>
     public void OnRepairDone() => ChangeBehindFade(BackToRoad);
-
-    private void OpenWorkshop()
-    {
-        CarTrack?.Hide();
-        Chapter3?.SetActive(true);
-    }
-
-    private void BackToRoad()
-    {
-        CarTrack?.Show();
-        Chapter3?.SetActive(false);
-    }
 }

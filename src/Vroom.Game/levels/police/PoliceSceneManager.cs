@@ -10,11 +10,10 @@ namespace Vroom.Game.levels.police;
 /// then the arrest that plays by itself. Bumps on the road only slow the car for a moment.
 /// The bar is the road's own, so it slides in once the road is shown.
 /// </summary>
-public class PoliceSceneManager : LevelSceneManager, IRepair
+public class PoliceSceneManager : RoadSceneManager, IRepair
 {
     private const float BumpSeconds = 1f;
 
-    public CarTrack? CarTrack;
     public SceneObject? Chapter3;
     public PoliceChase? PoliceChase;
 
@@ -31,13 +30,6 @@ public class PoliceSceneManager : LevelSceneManager, IRepair
     protected override void OnChapter2Shown() => GameManager.Instance.PlayRepeatSound("Alarm");
 
     private IEnumerator<Wait> StartStage3() => ChangeAfterWait(ShowArrest);
-
-    protected override IEnumerator<Wait> OnLevelEnd()
-    {
-        CarTrack?.StopTrack();
-        var end = base.OnLevelEnd();
-        while (end.MoveNext()) yield return end.Current;
-    }
 
     /// <summary>Called by the road's car after a bump: the road is back to its pace a second later.</summary>
     public void StartRepair(int identifier) => StartRoutine(StartRepair());
