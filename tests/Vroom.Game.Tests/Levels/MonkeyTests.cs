@@ -13,7 +13,6 @@ namespace Vroom.Game.Tests.Levels;
 /// simulated minutes. Each level is reached by its own script, cut off at a random moment, so
 /// the monkey also lands in later chapters. It fails on an error logged or a stuck game.
 /// </summary>
-[Collection("Game")]
 public class MonkeyTests
 {
     private const float Frame = 1f / 30;
@@ -30,7 +29,6 @@ public class MonkeyTests
 
     public MonkeyTests()
     {
-        GeneralSettings.Restore();
         _host = new HeadlessHost(1280, 720, Frame, seed: 11);
         _random = new Random(2024);
     }

@@ -4,7 +4,6 @@ using Vroom.Game.platform_services.extra;
 
 namespace Vroom.Game.Tests.PlatformServices;
 
-[Collection("Game")]
 public class ExtraTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Vroom.Game.platform_services.extra;
 
 namespace Vroom.Game.Tests.PlatformServices;
 
-[Collection("Game")]
 public class ServiceLifetimeTests
 {
     [Theory]
@@ -32,7 +31,6 @@ public class ServiceLifetimeTests
     [Fact]
     public void A_missing_template_is_a_warning_and_nothing_is_made()
     {
-        GeneralSettingsReset();
         var world = new World();
         Assert.False(QuibAds.Init());
         Assert.False(QuibExtra.Init());
@@ -53,6 +51,4 @@ public class ServiceLifetimeTests
         Assert.True(QuibAds.Init());
         Assert.Equal(0, rig.World.Log.Count(LogLevel.Error));
     }
-
-    private static void GeneralSettingsReset() => Vroom.Game.shell.GeneralSettings.Restore();
 }

@@ -4,7 +4,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.PlatformServices;
 
-[Collection("Game")]
 public class ShellHooksTests
 {
     private static (PlatformRig Rig, GameManager Manager, SceneObject RateButton) Menu(bool bridge = true)

@@ -4,7 +4,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Puzzle;
 
-[Collection("Game")]
 public class PuzzleTests : PuzzleWorld
 {
     private void AssertPlaced(string partId, string cellId)

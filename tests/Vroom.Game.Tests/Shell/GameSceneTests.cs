@@ -13,7 +13,6 @@ using Vroom.Game.levels;
 namespace Vroom.Game.Tests.Shell;
 
 /// <summary>The real game scene on the headless host, walked through with taps and swipes.</summary>
-[Collection("Game")]
 public class GameSceneTests
 {
     private const float SmallFinger = 0.3f;
@@ -21,8 +20,6 @@ public class GameSceneTests
 
     public GameSceneTests()
     {
-        GeneralSettings.Restore();
-        BorderFit.PositionX = 0f;
         _host = new HeadlessHost();
     }
 

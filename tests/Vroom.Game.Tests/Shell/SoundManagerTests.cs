@@ -3,7 +3,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Shell;
 
-[Collection("Game")]
 public class SoundManagerTests
 {
     private readonly World _world = new();
@@ -11,7 +10,6 @@ public class SoundManagerTests
 
     public SoundManagerTests()
     {
-        GeneralSettings.Restore();
         _sounds = _world.Build(() =>
         {
             var root = new SceneObject(_world, "Sound");
