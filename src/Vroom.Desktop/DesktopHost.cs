@@ -23,9 +23,11 @@ internal sealed class DesktopHost
     {
         NativeHeap.Tune();
         // The window library crashes rather than fails without a display: ask first.
-        if (DisplayCheck.WhyNoDisplay() is { } reason)
+        if (DisplayCheck.WhyNoDisplay(out var problem) is { } reason)
         {
-            Console.Error.WriteLine($"[error] No display to open the window on: {reason}");
+            Console.Error.WriteLine(problem == DisplayCheck.Problem.NoOpenGl
+                ? $"[error] The window needs OpenGL {DisplayCheck.NeededMajor}.{DisplayCheck.NeededMinor}: {reason}"
+                : $"[error] No display to open the window on: {reason}");
             return 1;
         }
         // Both run while the window opens: the first pictures are then quick to draw.

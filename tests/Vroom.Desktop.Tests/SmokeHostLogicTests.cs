@@ -98,6 +98,17 @@ public class SmokeHostLogicTests
         Assert.Equal(new Uri(address).AbsoluteUri, Assert.Single(info.ArgumentList));
     }
 
+    [Theory]
+    [InlineData("de_DE.UTF-8", "German")]
+    [InlineData("pt-BR", "Portuguese")]
+    [InlineData("sr@latin", "Serbian")]
+    [InlineData("en", "English")]
+    [InlineData("C.UTF-8", "Unknown")]
+    [InlineData("", "Unknown")]
+    [InlineData(null, "Unknown")]
+    public void The_language_is_named_from_the_locale_setting(string? locale, string expected) =>
+        Assert.Equal(expected, SystemLanguage.NameOf(locale));
+
     [Fact]
     public void Art_is_redrawn_only_after_a_large_resize_has_settled()
     {

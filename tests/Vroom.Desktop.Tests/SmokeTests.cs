@@ -125,17 +125,28 @@ public class SmokeTests
         Assert.Contains("usage:", lines[0]);
     }
 
-    [Theory]
-    [InlineData(null)]
-    [InlineData(":1999")]
-    public void Without_a_display_the_host_says_so_in_one_line_and_exits_with_1(string? display)
+    // Old graphics cards, virtual machines without 3D and remote X: the host says what is missing
+    // in one line before the window library would crash on it.
+    [SkippableTheory]
+    [InlineData("unset", "", "No display to open the window on: DISPLAY is not set")]
+    [InlineData(":1999", "", "No display to open the window on: cannot connect")]
+    [InlineData("xvfb -extension GLX", "", "OpenGL 3.3: the display has no GLX")]
+    [InlineData("xvfb", "2.1", "OpenGL 3.3: the display offers OpenGL 2.1")]
+    [InlineData("xvfb", "3.2", "OpenGL 3.3: the display offers OpenGL 3.2")]
+    public void Without_a_usable_display_the_host_says_why_in_one_line_and_exits_with_1(string display, string glVersion, string expected)
     {
-        var run = DesktopProcess.Run(["--frames", "10"], Limit, ("DISPLAY", display));
+        using var screen = display.StartsWith("xvfb", StringComparison.Ordinal)
+            ? VirtualScreen.Start(RequireTool("Xvfb", "xvfb libgl1-mesa-dri"), display.Split(' ')[1..])
+            : null;
+        var run = DesktopProcess.Run(["--frames", "10"], Limit,
+            ("DISPLAY", screen?.Name ?? (display == "unset" ? null : display)), ("LIBGL_ALWAYS_SOFTWARE", "1"),
+            ("MESA_GL_VERSION_OVERRIDE", glVersion.Length > 0 ? glVersion : null), ("MESA_GLSL_VERSION_OVERRIDE", glVersion.Length > 0 ? "120" : null));
 
-        Assert.Equal(1, run.ExitCode);
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.Equal("", run.StandardOutput.Trim());
         var line = Assert.Single(run.StandardError.Trim().Split('\n'));
-        Assert.StartsWith("[error] No display to open the window on: ", line);
+        Assert.StartsWith("[error] ", line);
+        Assert.Contains(expected, line);
     }
 
     [Theory]
@@ -182,12 +193,12 @@ public class SmokeTests
 
         public string Name { get; }
 
-        public static VirtualScreen Start(string xvfb)
+        public static VirtualScreen Start(string xvfb, params string[] extra)
         {
             var number = 97;
             while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) number++;
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { $":{number}", "-screen", "0", "1920x1200x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+            foreach (var arg in (string[])[$":{number}", "-screen", "0", "1920x1200x24", "-nolisten", "tcp", .. extra]) info.ArgumentList.Add(arg);
             var server = Process.Start(info)!;
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
