@@ -64,11 +64,8 @@ public class GameSceneTests
         Assert.True(Menu.ChoiceMenu!.ActiveSelf);
     }
 
-    // The platform services announce their own start with a warning each.
-    private static readonly string[] ServiceNotes = { "Create _QuibAds ...", "Create _QuibExtra ..." };
-
     private void AssertNoWarningOrError() =>
-        Assert.DoesNotContain(World.Log.Entries, e => e.Level != LogLevel.Message && !ServiceNotes.Contains(e.Text));
+        Assert.DoesNotContain(World.Log.Entries, e => e.Level != LogLevel.Message);
 
     [Fact]
     public void The_logo_screen_prepares_exactly_the_main_screens_art_and_the_menu_then_holds_it()
