@@ -44,6 +44,8 @@ public abstract class LevelTest<TManager> where TManager : BaseSceneManager
         World.Scenes.LoadNow(GameScene.Index);
         Host.Frames();
         Menu = World.FindFirst<MenuManager>()!;
+        // The game starts covered; nothing answers until its first screen is clear.
+        Host.RunUntil(() => !Menu.Gate.IsChanging, 5f);
         Level = Menu.Items[entry.Index].Scene ?? throw new InvalidOperationException($"the level {entry.Name} was not built");
         Manager = Level.GetComponent<TManager>() ?? throw new InvalidOperationException($"the level {entry.Name} has no {typeof(TManager).Name}");
         Balloons = Menu.BalloonManager!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vroom.Engine;
+using Vroom.Game.shell;
 
 namespace Vroom.Game.platform_services.extra;
 
@@ -28,13 +29,24 @@ public sealed class QuitDialog : Component, IPointerClickHandler, IFrameUpdate
 
     private IOnClient? _asker;
     private float _opened;
+    private int _change;
 
     public bool IsAsking => _asker is not null;
 
-    /// <summary>Opens the dialog; <paramref name="asker"/> hears the answer once. A second question while one is open is dropped.</summary>
+    /// <summary>
+    /// Opens the dialog; <paramref name="asker"/> hears the answer once. The dialog is a screen
+    /// change of its own: a second question while one is open, or one while the screen changes, is dropped.
+    /// </summary>
     public void Ask(IOnClient asker)
     {
         if (_asker is not null) return;
+        var gate = ScreenChangeGate.Of(World);
+        _change = gate.TryBegin("the exit dialog");
+        if (_change == 0)
+        {
+            World.Log.Message($"The exit dialog was not opened: {gate.UnderWay} is under way");
+            return;
+        }
         _asker = asker;
         _opened = 0f;
         Vroom.Game.shell.ViewCover.Fit(Transform, Backdrop, World);
@@ -51,6 +63,19 @@ public sealed class QuitDialog : Component, IPointerClickHandler, IFrameUpdate
         else Answer(EButtonResponse._ESC);
     }
 
+    // Closed some other way (its object went away): the screen may change again.
+    protected override void OnDisable()
+    {
+        _asker = null;
+        EndChange();
+    }
+
+    private void EndChange()
+    {
+        ScreenChangeGate.Of(World).End(_change);
+        _change = 0;
+    }
+
     public void OnFrame()
     {
         if (_opened >= PopSeconds) return;
@@ -64,6 +89,7 @@ public sealed class QuitDialog : Component, IPointerClickHandler, IFrameUpdate
     {
         var asker = _asker;
         _asker = null;
+        EndChange();
         SceneObject.SetActive(false);
         asker?.OnAppTryQuit((int)response);
     }

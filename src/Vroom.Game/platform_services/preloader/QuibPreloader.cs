@@ -116,6 +116,8 @@ public class QuibPreloader : Component
             SetAlpha(canvas.mh_fon, step);
             yield return Wait.Frame;
         } while (step > 0f);
+        // The hand-over is a screen change: nothing else may begin until the game's first screen is clear.
+        ScreenChangeGate.Of(World).TryBegin("the logo's hand-over");
         World.Scenes.Load(GameSceneIndex);
     }
 

@@ -73,7 +73,7 @@ public class AmbulanceArtTests : AmbulanceWorld
             Assert.True(Host.RunUntil(() => Level.ActiveSelf, 10f));
             Host.Seconds(1.5f);
             Menu.OnReturnClick();
-            Host.Seconds(3f);
+            Until(() => Menu.ChoiceMenu!.ActiveSelf && !Menu.Gate.IsChanging, "leaving the level");
         }
         Assert.All(levelSprites, s => Assert.Equal(0, World.Art.HoldCount(s)));
         Assert.Empty(Host.Errors);
