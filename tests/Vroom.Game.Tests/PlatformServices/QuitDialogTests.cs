@@ -5,7 +5,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.PlatformServices;
 
-[Collection("Game")]
 public class QuitDialogTests
 {
     private sealed class ClickCounter : Component, IPointerClickHandler

@@ -12,7 +12,6 @@ namespace Vroom.Game.Tests.Shell;
 /// only the first to act changes the screen, the screens stay in order in every frame, and the
 /// game can still be played to the balloons afterwards.
 /// </summary>
-[Collection("Game")]
 public class ScreenPairTests
 {
     public enum On { Main, Choice, Level, Celebration, ExitDialog }
