@@ -90,7 +90,6 @@ public class ScreenPairTests
     [Fact]
     public void The_logo_hands_over_to_a_first_screen_that_answers_nothing_until_it_is_clear()
     {
-        GeneralSettings.Restore();
         var host = new HeadlessHost(1280, 720, 1f / 60, seed: 2);
         VroomGame.Register(host.World);
         host.World.Scenes.LoadNow(0);
@@ -152,7 +151,7 @@ public class ScreenPairTests
             case On.ExitDialog:
                 var exit = rig.Host.ToScreen(rig.World.Find("ExitButton")!.Transform.Position);
                 rig.World.Pointer.Press(exit);
-                rig.Run(ParentalGate.HoldSeconds + 0.3f);
+                rig.Run(0.1f);
                 rig.World.Pointer.Release(exit);
                 rig.Run(0.5f);
                 Assert.True(rig.Dialog is { IsAsking: true }, "the exit dialog did not open");
