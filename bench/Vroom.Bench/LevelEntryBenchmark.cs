@@ -36,16 +36,16 @@ public class LevelEntryBenchmark
     [IterationSetup]
     public void ToLevelChoice()
     {
-        GeneralSettings.Restore();
         _host = new HeadlessHost(1920, 1080, 1f / 60, seed: 5, loadArt: false);
         _host.World.Resources.Sprites = _art;
         VroomGame.Register(_host.World);
         _host.World.Scenes.LoadNow(0);
         _host.RunUntil(() => _host.World.FindFirst<MenuManager>() is not null, 10f);
         _menu = _host.World.FindFirst<MenuManager>()!;
-        _host.Seconds(2f);
+        // One screen change at a time: each waits until the one before has uncovered its screen.
+        _host.RunUntil(() => !_menu.Gate.IsChanging, 10f);
         _menu.OnPlayClick();
-        _host.Seconds(2f);
+        _host.RunUntil(() => !_menu.Gate.IsChanging, 10f);
     }
 
     [Benchmark]

@@ -6,7 +6,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Input;
 
-[Collection("Game")]
 public class ClickTests : InputWorld
 {
     public enum Kind { MouseDown, Button, Vector3Mouse }

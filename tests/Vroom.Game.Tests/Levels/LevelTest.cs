@@ -29,8 +29,6 @@ public abstract class LevelTest<TManager> where TManager : BaseSceneManager
 
     protected LevelTest(LevelEntry entry, int width = 1920, int height = 1080)
     {
-        GeneralSettings.Restore();
-        BorderFit.PositionX = 0f;
         Entry = entry;
         Host = new HeadlessHost(width, height, Frame);
         World.Audio.Device = Audio;

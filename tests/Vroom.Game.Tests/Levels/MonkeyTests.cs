@@ -11,7 +11,6 @@ namespace Vroom.Game.Tests.Levels;
 /// the monkey also lands in later chapters and in the celebration. The screens are checked in
 /// every frame; in the end the scripted player must still finish the level.
 /// </summary>
-[Collection("Game")]
 public class MonkeyTests
 {
     public static TheoryData<string, int, float> Storms()

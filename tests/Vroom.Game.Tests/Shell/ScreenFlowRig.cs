@@ -29,7 +29,6 @@ internal sealed class ScreenFlowRig
 
     public ScreenFlowRig(float frame, int seed)
     {
-        GeneralSettings.Restore();
         Host = new HeadlessHost(1280, 720, frame, seed);
         VroomGame.Register(World);
         World.Scenes.LoadNow(0);

@@ -12,12 +12,11 @@ namespace Vroom.Game.Tests.Shell;
 /// only the first to act changes the screen, the screens stay in order in every frame, and the
 /// game can still be played to the balloons afterwards.
 /// </summary>
-[Collection("Game")]
 public class ScreenPairTests
 {
     public enum On { Main, Choice, Level, Celebration, ExitDialog }
 
-    // LevelEnd is the level's own end after its balloons; Exit the end of the exit button's hold.
+    // LevelEnd is the level's own end after its balloons.
     public enum Press { Play, Exit, Back, Badge, NextBadge, Return, LevelEnd, Stay }
 
     private const int PressFrames = 18; // a button acts 0.3 s after its press
@@ -83,9 +82,31 @@ public class ScreenPairTests
         if (ScreenAfter(rig, screen, first, second) is { } expected)
         {
             Assert.Equal(expected, rig.Shown());
+            Assert.Equal(first == Press.Exit, rig.Dialog is { IsAsking: true });
             Assert.Single(changes);
         }
         rig.PlayToEnd(Level);
+    }
+
+    [Fact]
+    public void The_logo_hands_over_to_a_first_screen_that_answers_nothing_until_it_is_clear()
+    {
+        var host = new HeadlessHost(1280, 720, 1f / 60, seed: 2);
+        VroomGame.Register(host.World);
+        host.World.Scenes.LoadNow(0);
+        var gate = ScreenChangeGate.Of(host.World);
+        Assert.True(host.RunUntil(() => host.World.FindFirst<MenuManager>() is not null, 10f));
+        Assert.Equal(ScreenChangeGate.HandOver, gate.UnderWay);
+
+        var play = host.World.Find("PlayButton")!;
+        host.Tap(play);
+        host.Seconds(0.5f);
+        Assert.False(host.World.FindFirst<MenuManager>()!.ChoiceMenu!.ActiveSelf);
+        Assert.True(host.RunUntil(() => !gate.IsChanging, 2f));
+
+        host.Tap(play);
+        Assert.True(host.RunUntil(() => gate.UnderWay == nameof(MenuManager.OnPlayClick), 1f));
+        Assert.Empty(host.Errors);
     }
 
     [Fact]
@@ -129,10 +150,7 @@ public class ScreenPairTests
                 rig.PlayInto(Level, null);
                 return rig.World.Time.Now - 2 * rig.Frame;
             case On.ExitDialog:
-                var exit = rig.Host.ToScreen(rig.World.Find("ExitButton")!.Transform.Position);
-                rig.World.Pointer.Press(exit);
-                rig.Run(ParentalGate.HoldSeconds + 0.3f);
-                rig.World.Pointer.Release(exit);
+                Act(rig, Press.Exit);
                 rig.Run(0.5f);
                 Assert.True(rig.Dialog is { IsAsking: true }, "the exit dialog did not open");
                 break;
@@ -146,7 +164,7 @@ public class ScreenPairTests
         var scroll = world.FindFirst<ShopScroll>(includeInactive: true);
         switch (press)
         {
-            case Press.Exit: GameManager.Instance.Exit(); break;
+            case Press.Exit: rig.QueueTap(world.Find("ExitButton")!.Transform.Position); break;
             case Press.LevelEnd: break; // it comes by itself
             case Press.Play: rig.QueueTap(world.Find("PlayButton")!.Transform.Position); break;
             case Press.Back: rig.QueueTap(world.Find("BackButton")!.Transform.Position); break;
@@ -157,10 +175,10 @@ public class ScreenPairTests
         }
     }
 
-    /// <summary>What the first press to act shows in the end; null where the exit dialog takes part (its answer decides).</summary>
+    /// <summary>What the first press to act shows in the end; null on the exit dialog (where its answer decides).</summary>
     private static string? ScreenAfter(ScreenFlowRig rig, On screen, Press first, Press second)
     {
-        if (screen == On.ExitDialog || first == Press.Exit || second == Press.Exit) return null;
+        if (screen == On.ExitDialog) return null;
         // A press gap frames before the level's end acts after it: the end comes first.
         var winner = second == Press.LevelEnd ? Press.LevelEnd : first;
         var scroll = rig.World.FindFirst<ShopScroll>(includeInactive: true);
@@ -168,7 +186,7 @@ public class ScreenPairTests
         return winner switch
         {
             Press.Play or Press.Return or Press.LevelEnd => "choice",
-            Press.Back => "main",
+            Press.Back or Press.Exit => "main",
             Press.Badge => items[scroll!.SelectedIndex].Scene!.Name,
             Press.NextBadge => items[scroll!.SelectedIndex + 1].Scene!.Name,
             _ => null,

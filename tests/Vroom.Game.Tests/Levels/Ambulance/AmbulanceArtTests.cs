@@ -3,7 +3,6 @@ using Vroom.Engine;
 namespace Vroom.Game.Tests.Levels.Ambulance;
 
 /// <summary>The level's pictures are made while the fade covers the screen, and let go when the level is left.</summary>
-[Collection("Game")]
 public class AmbulanceArtTests : AmbulanceWorld
 {
     private readonly SlowSpriteHost _art;
