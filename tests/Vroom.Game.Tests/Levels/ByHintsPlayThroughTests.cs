@@ -9,7 +9,6 @@ using Vroom.Game.shell;
 namespace Vroom.Game.Tests.Levels;
 
 /// <summary>Every level played by the hint hand alone: a step without a hint, or a hint that shows the wrong thing, leaves the level unfinished.</summary>
-[Collection("Game")]
 public class ByHintsPlayThroughTests
 {
     public static TheoryData<string> Levels()
@@ -60,7 +59,6 @@ public class ByHintsPlayThroughTests
 
     internal static HeadlessHost Start(string name, out LevelEntry entry, int width = 1920, int height = 1080)
     {
-        GeneralSettings.Restore();
         entry = LevelList.Select(name)![0];
         var host = new HeadlessHost(width, height, 1f / 30, seed: 3);
         QuibAdsTemplate.Register(host.World);

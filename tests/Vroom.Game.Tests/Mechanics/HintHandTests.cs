@@ -6,7 +6,6 @@ using Vroom.Game.Tests.Levels;
 
 namespace Vroom.Game.Tests.Mechanics;
 
-[Collection("Game")]
 public class HintHandTests
 {
     [Fact]
