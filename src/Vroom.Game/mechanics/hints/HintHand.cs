@@ -28,6 +28,11 @@ public sealed class HintHand : Component, IFrameUpdate
     /// <summary>The picture, its fingertip at this object's origin; moved and scaled to draw the gesture.</summary>
     public SceneObject? Finger;
     public float FingerScale = 0.45f;
+    /// <summary>The hand's picture, its fingertip at its top, hanging <see cref="PictureDrop"/> below the fingertip.</summary>
+    public SpriteRenderer? Picture;
+    public float PictureDrop;
+    // Near the bottom of the screen the hand points down from above, so it never hangs off the screen.
+    private const float PointDownBelowY = -0.55f;
 
     private float _idle;
     private float _shownFor;
@@ -99,6 +104,12 @@ public sealed class HintHand : Component, IFrameUpdate
     {
         if (Finger is null) return;
         var (at, pressed) = Pose(hint, t);
+        var down = MathF.Min(hint.From.Y, hint.To.Y) < PointDownBelowY;
+        if (Picture is not null)
+        {
+            Picture.FlipY = down;
+            Picture.Transform.LocalPosition = new Vector3(0f, down ? PictureDrop : -PictureDrop, 0f);
+        }
         var z = Finger.Transform.Position.Z;
         Finger.Transform.Position = new Vector3(at.X, at.Y, z);
         var s = FingerScale * (pressed ? PressedScale : 1f);

@@ -18,8 +18,10 @@ internal static class HintHandScene
         var sprite = world.Resources.Sprites.Piece(HandArt, "hand", world.Log, new System.Numerics.Vector2(0.2f, 0.3f));
         // The fingertip, at the top of the picture, is the point the hand shows.
         var finger = obj.Child("Finger", f => f.Inactive().At(0f, 0f, -9f));
-        finger.Child("Picture", p => p.At(0f, -sprite.Size.Y * 0.5f).Sprite(sprite.Key, SortingOrder));
+        var picture = finger.Child("Picture", p => p.At(0f, -sprite.Size.Y * 0.5f).Sprite(sprite.Key, SortingOrder));
         hand.Finger = finger;
+        hand.Picture = picture.GetComponent<SpriteRenderer>();
+        hand.PictureDrop = sprite.Size.Y * 0.5f;
         hand.FingerScale = 0.65f;
         obj.AddComponent(hand);
         return hand;
