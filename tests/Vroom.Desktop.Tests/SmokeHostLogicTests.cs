@@ -66,6 +66,7 @@ public class SmokeHostLogicTests
     [InlineData("--frames ten")]
     [InlineData("--screenshot")]
     [InlineData("--screenshot --frames 3")]
+    [InlineData("--autoplay nosuchlevel")]
     public void Bad_command_lines_give_one_line_ending_with_the_usage(string commandLine)
     {
         var options = HostOptions.Parse(Split(commandLine), out var error);
@@ -96,6 +97,15 @@ public class SmokeHostLogicTests
         Assert.False(info.UseShellExecute);
         Assert.Equal("", info.Arguments);
         Assert.Equal(new Uri(address).AbsoluteUri, Assert.Single(info.ArgumentList));
+    }
+
+    [Fact]
+    public void An_unknown_level_for_the_scripted_player_is_refused_with_the_names_that_would_do()
+    {
+        Assert.Null(HostOptions.Parse(["--autoplay", "nosuchlevel"], out var error));
+        Assert.Contains("no level named \"nosuchlevel\"", error);
+        Assert.Contains("ambulance", error);
+        Assert.NotNull(HostOptions.Parse(["--autoplay", "Ambulance"], out _));
     }
 
     [Theory]

@@ -25,6 +25,17 @@ public class SmokeTests
         RunInWindow(["--autoplay", "ambulance"], TimeSpan.FromMinutes(5), "Autoplay: ambulance played to the end");
 
     [SkippableFact]
+    public void A_screenshot_that_cannot_be_saved_fails_the_run()
+    {
+        using var display = VirtualScreen.Start(RequireTool("Xvfb", "xvfb libgl1-mesa-dri"));
+        var run = DesktopProcess.Run(["--frames", "20", "--screenshot", "/proc/no-such-folder/shot.png"], Limit,
+            ("DISPLAY", display.Name), ("LIBGL_ALWAYS_SOFTWARE", "1"));
+
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.Contains(run.StandardError.Split('\n'), line => line.StartsWith("[error] The screenshot couldn't be saved", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
     public void A_press_and_release_sent_back_to_back_in_the_window_are_a_click()
     {
         var xvfb = RequireTool("Xvfb", "xvfb libgl1-mesa-dri");
@@ -114,6 +125,7 @@ public class SmokeTests
     [InlineData("--bogus")]
     [InlineData("--size 12x")]
     [InlineData("--frames")]
+    [InlineData("--autoplay nosuchlevel")]
     public void A_bad_option_prints_one_line_of_usage_and_exits_with_2(string commandLine)
     {
         var run = DesktopProcess.Run(commandLine.Split(' '), Limit);

@@ -73,8 +73,9 @@ public class MenuManager : Component, IFrameUpdate
         if (Gate.IsChanging) return;
         GameManager.BlockInput();
         // Reading the item's scene builds the level the first time it is chosen.
-        if (index >= 0 && index < Items.Count && Items[index]?.Scene is not null && BeginChange(nameof(LoadScene), Screen.Level))
+        if (index >= 0 && index < Items.Count && Items[index]?.Scene is not null)
         {
+            BeginChange(nameof(LoadScene), Screen.Level);
             _currentScene = Items[index];
             var level = _currentScene.Scene!;
             RunFade(ShowCurrentLevel, OnceCovered(ReleaseScreenArt, () => PrepareLevel(level)));
@@ -288,7 +289,7 @@ public class MenuManager : Component, IFrameUpdate
     private void RevealFirstScreen()
     {
         // The logo screen began the hand-over; the menu ends it once its screen shows.
-        _change = Gate.IsChanging ? Gate.Current : Gate.TryBegin("showing the first screen");
+        _change = Gate.UnderWay == ScreenChangeGate.HandOver ? Gate.Current : Gate.TryBegin("showing the first screen");
         if (CanFade(out _)) _changeRoutine = StartRoutine(UntilUncovered(Fade!.Uncover()));
         else EndChange(verify: false);
     }

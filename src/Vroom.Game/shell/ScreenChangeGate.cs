@@ -10,6 +10,9 @@ namespace Vroom.Game.shell;
 /// </summary>
 public sealed class ScreenChangeGate
 {
+    /// <summary>The change from the logo screen to the game's first screen: begun by the one, ended by the other.</summary>
+    public const string HandOver = "the logo's hand-over";
+
     private static readonly ConditionalWeakTable<World, ScreenChangeGate> Gates = new();
 
     private readonly World _world;

@@ -131,6 +131,7 @@ public class ExtraTests
     {
         var rig = new PlatformRig(bridge: true).Started();
         var camera = new List<EButtonResponse>();
+        ((Extra)rig.Extra).m_urlYourSite = "https://example.com/quib";
         rig.Extra.ShowSite();
         rig.Extra.ShowMoreGames();
         rig.Extra.ShowToastShort("short");

@@ -19,7 +19,8 @@ public class ServiceLifetimeTests
         var first = facade();
         Assert.False(init());
         Assert.Equal(1, rig.RootsNamed(name));
-        Assert.Equal(1, rig.World.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text == $"Create {name} ..."));
+        // Starting is nothing wrong: no warning says it.
+        Assert.DoesNotContain(rig.World.Log.Entries, e => e.Text.StartsWith("Create ", StringComparison.Ordinal));
 
         rig.World.Scenes.Register(5, "Other", w => new SceneObject(w, "Other"));
         rig.World.Scenes.Load(5);

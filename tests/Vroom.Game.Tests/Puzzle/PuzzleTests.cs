@@ -40,7 +40,7 @@ public class PuzzleTests : PuzzleWorld
         {
             AssertPlaced(partId, cellId);
             Assert.Equal([1], Manager.Reports);
-            Assert.True(World.Log.Contains(LogLevel.Message, "QW Set part"));
+            Assert.Empty(World.Log.Entries);
             Assert.Equal("DropObject", Heard(0));
             Assert.False(GeneralSettings.IsBlockInput);
         }

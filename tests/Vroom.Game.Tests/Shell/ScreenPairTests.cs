@@ -88,6 +88,27 @@ public class ScreenPairTests
     }
 
     [Fact]
+    public void The_logo_hands_over_to_a_first_screen_that_answers_nothing_until_it_is_clear()
+    {
+        var host = new HeadlessHost(1280, 720, 1f / 60, seed: 2);
+        VroomGame.Register(host.World);
+        host.World.Scenes.LoadNow(0);
+        var gate = ScreenChangeGate.Of(host.World);
+        Assert.True(host.RunUntil(() => host.World.FindFirst<MenuManager>() is not null, 10f));
+        Assert.Equal(ScreenChangeGate.HandOver, gate.UnderWay);
+
+        var play = host.World.Find("PlayButton")!;
+        host.Tap(play);
+        host.Seconds(0.5f);
+        Assert.False(host.World.FindFirst<MenuManager>()!.ChoiceMenu!.ActiveSelf);
+        Assert.True(host.RunUntil(() => !gate.IsChanging, 2f));
+
+        host.Tap(play);
+        Assert.True(host.RunUntil(() => gate.UnderWay == nameof(MenuManager.OnPlayClick), 1f));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void Taps_all_through_the_celebration_and_the_fade_reach_nothing_on_the_level_choice()
     {
         var rig = new ScreenFlowRig(1f / 60, seed: 4);
@@ -130,7 +151,7 @@ public class ScreenPairTests
             case On.ExitDialog:
                 var exit = rig.Host.ToScreen(rig.World.Find("ExitButton")!.Transform.Position);
                 rig.World.Pointer.Press(exit);
-                rig.Run(ParentalGate.HoldSeconds + 0.3f);
+                rig.Run(0.1f);
                 rig.World.Pointer.Release(exit);
                 rig.Run(0.5f);
                 Assert.True(rig.Dialog is { IsAsking: true }, "the exit dialog did not open");

@@ -35,7 +35,6 @@ public class QuibAds : Ads
         }
         mi_quibAds.Set(world, facade);
         facade.InitLocal();
-        world.Log.Warning("Create " + obj.Name + " ...");
         return true;
     }
 

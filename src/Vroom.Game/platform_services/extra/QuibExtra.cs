@@ -32,7 +32,6 @@ public class QuibExtra : Extra, IOnQuibExtra
         }
         mi_quibExtra.Set(world, facade);
         facade.InitLocal();
-        world.Log.Warning("Create " + obj.Name + " ...");
         return true;
     }
 

@@ -26,7 +26,6 @@ public sealed class QuitDialog : Component, IPointerClickHandler, IFrameUpdate
     public float PopSeconds = 0.2f;
 
     private const float PopFrom = 0.7f;
-    private const float CoverMargin = 0.5f;
 
     private IOnClient? _asker;
     private float _opened;
@@ -50,7 +49,7 @@ public sealed class QuitDialog : Component, IPointerClickHandler, IFrameUpdate
         }
         _asker = asker;
         _opened = 0f;
-        CoverView();
+        Vroom.Game.shell.ViewCover.Fit(Transform, Backdrop, World);
         SetPop(PopFrom);
         SceneObject.SetActive(true);
     }
@@ -93,18 +92,6 @@ public sealed class QuitDialog : Component, IPointerClickHandler, IFrameUpdate
         EndChange();
         SceneObject.SetActive(false);
         asker?.OnAppTryQuit((int)response);
-    }
-
-    // Centred on the camera and a little larger than its view, whatever the window's shape.
-    private void CoverView()
-    {
-        var camera = World.MainCamera;
-        var centre = camera is null ? Vector3.Zero : camera.Transform.Position;
-        Transform.Position = new Vector3(centre.X, centre.Y, 0f);
-        if (Backdrop is null) return;
-        var halfHeight = camera?.HalfHeight ?? 1f;
-        var halfWidth = camera?.HalfWidth ?? World.Screen.Aspect;
-        Backdrop.Transform.LocalScale = new Vector3(2f * halfWidth + CoverMargin, 2f * halfHeight + CoverMargin, 1f);
     }
 
     private void SetPop(float scale)

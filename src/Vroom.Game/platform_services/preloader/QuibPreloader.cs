@@ -117,7 +117,7 @@ public class QuibPreloader : Component
             yield return Wait.Frame;
         } while (step > 0f);
         // The hand-over is a screen change: nothing else may begin until the game's first screen is clear.
-        ScreenChangeGate.Of(World).TryBegin("the logo's hand-over");
+        ScreenChangeGate.Of(World).TryBegin(ScreenChangeGate.HandOver);
         World.Scenes.Load(GameSceneIndex);
     }
 
