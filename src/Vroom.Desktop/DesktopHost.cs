@@ -121,6 +121,9 @@ internal sealed class DesktopHost
         var frames = 0;
         var captured = false;
         var loadAllocations = new LoadAllocations();
+        // Scripted runs and screenshots after a number of frames keep the full rate, as they always had.
+        var pacer = new FramePacer { Enabled = _options.Autoplay is null && _options.Frames == 0 };
+        var screens = new ScreenWatch(world);
         try
         {
             while (!Raylib.WindowShouldClose() && !app.QuitRequested)
@@ -129,6 +132,13 @@ internal sealed class DesktopHost
                 {
                     audioTaken = true;
                     audio = UseAudio(world, audioOpening);
+                }
+                if (pacer.Enabled && !FramePacer.Visible)
+                {
+                    // Nobody can see it: nothing is drawn and the game waits; the sound plays on by itself.
+                    Raylib.PollInputEvents();
+                    Thread.Sleep(FramePacer.HiddenSleepMilliseconds);
+                    continue;
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 var delta = Raylib.GetFrameTime();
@@ -144,7 +154,8 @@ internal sealed class DesktopHost
                 }
                 textures.Update(renderer.Missing > 0);
                 icon.Poll();
-                pointer.Poll(world.Pointer, world.Screen);
+                var touched = pointer.Poll(world.Pointer, world.Screen);
+                pacer.Pace(app.TargetFrameRate, !touched && screens.AtRest, Raylib.GetTime());
 
                 Raylib.BeginDrawing();
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -159,7 +170,7 @@ internal sealed class DesktopHost
                     captured = true;
                 }
                 Raylib.EndDrawing();
-                ReportMoments(world, renderer, frames);
+                ReportMoments(screens, renderer, frames);
                 if (last) break;
             }
             if (!captured && _options.ScreenshotPath is { } lastPath)
@@ -243,13 +254,14 @@ internal sealed class DesktopHost
         NativeHeap.Trim();
     }
 
-    private static void ReportMoments(World world, RaylibRenderer renderer, int frames)
+    /// <summary>The moments a child sees: the logo fully drawn, the main screen complete and uncovered.</summary>
+    private static void ReportMoments(ScreenWatch screens, RaylibRenderer renderer, int frames)
     {
         if (!Moments.Enabled) return;
         if (frames == 1) Moments.Report("first-frame");
         if (!renderer.FrameComplete) return;
-        if (world.Scenes.CurrentIndex == 0) Moments.Report("logo");
-        else if (world.Scenes.CurrentIndex == 1) Moments.Report("main-screen");
+        if (screens.LogoFullyShown) Moments.Report("logo");
+        else if (screens.AtRest) Moments.Report("main-screen");
     }
 
     private void StartGame(World world)

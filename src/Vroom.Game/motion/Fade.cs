@@ -88,6 +88,9 @@ public class Fade : Component, IOverlayDrawer
         }
     }
 
+    /// <summary>Nothing of the fade is on screen and none is running: what lies under it is fully shown.</summary>
+    public bool IsClear => _running == 0 && _alfa <= 0f;
+
     private void UpdateDirection() => _fadeDirection = _covering > 0 ? 1 : -1;
 
     /// <summary>Fades towards opaque (+1) or clear (−1) without shield or action; answers the time one half takes.</summary>

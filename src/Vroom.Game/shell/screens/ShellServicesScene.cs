@@ -24,26 +24,29 @@ internal static class ShellServicesScene
                 c.MinHalfWidth = ShellLayout.NarrowestHalfWidth;
                 c.Background = ShellLayout.Sky;
             });
-        SkyAndGround(world);
         return obj.GetComponent<Camera>()!;
     }
 
     /// <summary>
     /// Sky above the pictures and grass below, behind everything: only a window taller than 4:3
-    /// sees them (the levels clear the screen to black).
+    /// sees them (the levels clear the screen to black). Under the menu's root, so that its
+    /// shared pictures hold theirs.
     /// </summary>
-    private static void SkyAndGround(World world)
+    public static void BuildSkyAndGround(SceneObject menuRoot)
     {
-        Band(world, "Sky", 1f + BandHeight * 0.5f - BandOverlap, ShellLayout.Sky);
-        Band(world, "Ground", -1f - BandHeight * 0.5f + BandOverlap, ShellLayout.Grass);
+        Band(menuRoot, "Sky", 1f + BandHeight * 0.5f - BandOverlap, ShellLayout.Sky);
+        Band(menuRoot, "Ground", -1f - BandHeight * 0.5f + BandOverlap, ShellLayout.Grass);
     }
 
-    private static void Band(World world, string name, float y, Color colour)
+    private static void Band(SceneObject parent, string name, float y, Color colour)
     {
-        var square = world.Resources.Sprite(BandSprite);
-        var band = new SceneObject(world, name).At(0f, y, 5f);
-        if (!square.IsEmpty) band.Scaled(BandWidth / square.Size.X, BandHeight / square.Size.Y);
-        band.Sprite(BandSprite, ShellLayout.GroundOrder, colour);
+        var square = parent.World.Resources.Sprite(BandSprite);
+        parent.Child(name, band =>
+        {
+            band.At(0f, y, 5f);
+            if (!square.IsEmpty) band.Scaled(BandWidth / square.Size.X, BandHeight / square.Size.Y);
+            band.Sprite(BandSprite, ShellLayout.GroundOrder, colour);
+        });
     }
 
     public static GameManager BuildGameManager(World world)
