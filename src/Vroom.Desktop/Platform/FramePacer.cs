@@ -42,6 +42,7 @@ internal sealed class FramePacer
         if (rate == _applied) return;
         _applied = rate;
         Raylib.SetTargetFPS(Math.Max(0, rate));
+        if (Moments.Enabled) Moments.Report($"rate-{rate}");
     }
 
     /// <summary>Anything the player did since the last frame: a key, a button, a touch, the wheel, the mouse moving.</summary>

@@ -66,7 +66,8 @@ internal sealed class FillPlan
     /// <summary>Before a quad: answers whether to send it, and has the card clear and blend as it needs.</summary>
     public bool Admit(in Texture2D texture, byte alpha, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
-        var opaque = alpha == 255 && texture.Format == PixelFormat.UncompressedR5G6B5;
+        // 5-6-5 pictures have no alpha; a flat fill (no texture of its own) is raylib's white pixel.
+        var opaque = alpha == 255 && (texture.Format == PixelFormat.UncompressedR5G6B5 || texture.Id == 0);
         if (Thrifty && alpha == 0)
         {
             Skipped++;

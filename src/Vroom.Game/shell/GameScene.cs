@@ -32,7 +32,6 @@ public static class GameScene
         ShellServicesScene.BuildCurves(world);
 
         var root = new SceneObject(world, MenuName);
-        ShellServicesScene.BuildSkyAndGround(root);
         var menu = new MenuManager();
         var fade = new Fade
         {

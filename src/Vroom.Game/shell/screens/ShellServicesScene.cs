@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.motion;
 
@@ -8,8 +9,8 @@ internal static class ShellServicesScene
 {
     private const int SourceCount = 5;
     private const float MusicVolume = 0.7f;
-    // A plain white square, tinted; wide and tall enough for any window shape.
-    private const string BandSprite = "preloader/background";
+    // A flat fill of the band's colour; wide and tall enough for any window shape.
+    private const string BandSprite = "shell/band";
     private const float BandWidth = 40f;
     private const float BandHeight = 10f;
     private const float BandOverlap = 0.02f;
@@ -24,28 +25,29 @@ internal static class ShellServicesScene
                 c.MinHalfWidth = ShellLayout.NarrowestHalfWidth;
                 c.Background = ShellLayout.Sky;
             });
+        SkyAndGround(world);
         return obj.GetComponent<Camera>()!;
     }
 
     /// <summary>
     /// Sky above the pictures and grass below, behind everything: only a window taller than 4:3
-    /// sees them (the levels clear the screen to black). Under the menu's root, so that its
-    /// shared pictures hold theirs.
+    /// sees them (the levels clear the screen to black).
     /// </summary>
-    public static void BuildSkyAndGround(SceneObject menuRoot)
+    private static void SkyAndGround(World world)
     {
-        Band(menuRoot, "Sky", 1f + BandHeight * 0.5f - BandOverlap, ShellLayout.Sky);
-        Band(menuRoot, "Ground", -1f - BandHeight * 0.5f + BandOverlap, ShellLayout.Grass);
+        Band(world, "Sky", 1f + BandHeight * 0.5f - BandOverlap, ShellLayout.Sky);
+        Band(world, "Ground", -1f - BandHeight * 0.5f + BandOverlap, ShellLayout.Grass);
     }
 
-    private static void Band(SceneObject parent, string name, float y, Color colour)
+    private static void Band(World world, string name, float y, Color colour)
     {
-        var square = parent.World.Resources.Sprite(BandSprite);
-        parent.Child(name, band =>
+        // A flat fill, not a picture: it needs no texture, and has no soft rim that would spill
+        // far into the screen once stretched this much (to be blended there for nothing).
+        new SceneObject(world, name).At(0f, y, 5f).With<SpriteRenderer>(r =>
         {
-            band.At(0f, y, 5f);
-            if (!square.IsEmpty) band.Scaled(BandWidth / square.Size.X, BandHeight / square.Size.Y);
-            band.Sprite(BandSprite, ShellLayout.GroundOrder, colour);
+            r.Sprite = new SpriteAsset(BandSprite, new Vector2(BandWidth, BandHeight));
+            r.SortingOrder = ShellLayout.GroundOrder;
+            r.Color = colour;
         });
     }
 
