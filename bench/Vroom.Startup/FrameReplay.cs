@@ -12,7 +12,8 @@ namespace Vroom.Startup;
 /// recorded frames' pictures on the card and replays the frames through the desktop renderer,
 /// thrifty (as the game draws) or plain (every quad sent, blended, over a cleared screen: what a
 /// bare raylib program drawing the same quads does). Prints "[replay] ms-per-frame Q quads N
-/// overdraw S cleared C" for the measured frames, CPU of the whole process (the GL threads too).
+/// overdraw S cleared C bytes-per-frame B" for the measured frames: CPU of the whole process (the
+/// GL threads too), and what the frame loop allocated on its thread.
 /// </summary>
 internal static class FrameReplay
 {
@@ -59,20 +60,23 @@ internal static class FrameReplay
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         var cpuBefore = self.TotalProcessorTime;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long quads = 0;
         double overdraw = 0;
         var cleared = 0;
         for (var i = 0; i < MeasuredFrames; i++)
         {
+            textures.Update(renderer.Missing > 0);
             Draw(frames[i % frames.Count], camera, renderer);
             quads += renderer.Fill.Quads;
             overdraw += renderer.Fill.Overdraw;
             if (renderer.Fill.Cleared) cleared++;
         }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         self.Refresh();
         var cpu = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / MeasuredFrames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"[replay] ms-per-frame {cpu:F2} quads {quads / (double)MeasuredFrames:F1} overdraw {overdraw / MeasuredFrames:F2} cleared {cleared / (double)MeasuredFrames:F2}"));
+            $"[replay] ms-per-frame {cpu:F2} quads {quads / (double)MeasuredFrames:F1} overdraw {overdraw / MeasuredFrames:F2} cleared {cleared / (double)MeasuredFrames:F2} bytes-per-frame {allocated / (double)MeasuredFrames:F0}"));
         renderer.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();

@@ -45,7 +45,7 @@ internal static class ProcessProbe
             var parts = line.Split(' ');
             if (parts.Length < 3) return;
             // Timed here, on arrival, the same way for every program.
-            var value = parts[1].EndsWith("-mib", StringComparison.Ordinal)
+            var value = parts[1].EndsWith("-mib", StringComparison.Ordinal) || parts[1].EndsWith("-bytes", StringComparison.Ordinal)
                 ? double.Parse(parts[2], CultureInfo.InvariantCulture)
                 : clock.Elapsed.TotalSeconds;
             moments.TryAdd(parts[1], value);

@@ -30,8 +30,8 @@ internal static class RendererBench
             recordings.Add((level.Name, Record(art, level, Path.Combine(folder, level.Name + ".frames"))));
 
         Console.WriteLine($"renderer, {Width}x{Height}, {rounds} interleaved rounds, display {display}, software GL; medians of CPU per frame (all threads)");
-        Console.WriteLine("| frames | thrifty ms | quads | overdraw | cleared | plain ms | quads | overdraw | ratio |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| frames | thrifty ms | quads | overdraw | cleared | B/frame | plain ms | quads | overdraw | ratio |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         foreach (var (name, path) in recordings)
         {
             var thrifty = new List<Replayed>();
@@ -47,9 +47,10 @@ internal static class RendererBench
             var t = Replayed.Median(thrifty);
             var p = Replayed.Median(plain);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {name} | {t.Ms:F1} | {t.Quads:F0} | {t.Overdraw:F2} | {t.Cleared:F2} | {p.Ms:F1} | {p.Quads:F0} | {p.Overdraw:F2} | {t.Ms / p.Ms:F2} |"));
+                $"| {name} | {t.Ms:F1} | {t.Quads:F0} | {t.Overdraw:F2} | {t.Cleared:F2} | {t.Bytes:F0} | {p.Ms:F1} | {p.Quads:F0} | {p.Overdraw:F2} | {t.Ms / p.Ms:F2} |"));
         }
-        Console.WriteLine("(plain: every quad sent and blended over a cleared screen, as a bare raylib program draws the same quads; the goal is a ratio of at most 0.6)");
+        Console.WriteLine("(plain: every quad sent and blended over a cleared screen, as a bare raylib program draws the same quads; the goal is a ratio of at most 0.6;");
+        Console.WriteLine(" overdraw: screens of pixels the quads cover; cleared: share of frames that cleared the screen; B/frame: allocated by the desktop's frame path)");
         return 0;
     }
 
@@ -99,14 +100,14 @@ internal static class RendererBench
         if (line is null)
         {
             Console.Error.WriteLine($"a replay of {path} printed nothing:\n{sample.Output}");
-            return new Replayed(double.NaN, 0, 0, 0);
+            return new Replayed(double.NaN, 0, 0, 0, 0);
         }
         var f = line.Split(' ');
         double At(int i) => double.Parse(f[i], CultureInfo.InvariantCulture);
-        return new Replayed(At(2), At(4), At(6), At(8));
+        return new Replayed(At(2), At(4), At(6), At(8), At(10));
     }
 
-    private sealed record Replayed(double Ms, double Quads, double Overdraw, double Cleared)
+    private sealed record Replayed(double Ms, double Quads, double Overdraw, double Cleared, double Bytes)
     {
         public static Replayed Median(List<Replayed> all)
         {

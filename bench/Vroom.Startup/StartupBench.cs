@@ -124,7 +124,8 @@ internal static class StartupBench
         Row("peak RSS until then (MiB)", Median(games.Select(g => (double?)g.PeakRssMiB)), bareRss, "F0");
         if (idleSeconds > 0)
             Row($"CPU of {idleSeconds:F0} s left alone after (s)", Median(games.Select(g => (double?)g.CpuAfter)), Median(bares.Select(b => (double?)b.CpuAfter)));
-        Console.WriteLine($"(game thread allocations: {Median(games.Select(g => g["alloc-scene-load-mib"])):F2} MiB in the frame that loads the game scene)");
+        Console.WriteLine($"(game thread allocations: {Median(games.Select(g => g["alloc-scene-load-mib"])):F2} MiB in the frame that loads the game scene" +
+            (idleSeconds > 0 ? $", {Median(games.Select(g => g["alloc-steady-frame-bytes"])):F0} B a turn of the frame loop at rest)" : ")"));
         Console.WriteLine($"(game runs: logo {Spread(games, "logo")}; main screen {Spread(games, "main-screen")}; " +
             $"goals: first frame at most 1.2x the bare's, main screen by first frame + {DesignedFades:F2} s of fades + 0.1 s, idle CPU at most 0.5x)");
     }

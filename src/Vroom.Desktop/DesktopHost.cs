@@ -124,10 +124,12 @@ internal sealed class DesktopHost
         // Scripted runs and screenshots after a number of frames keep the full rate, as they always had.
         var pacer = new FramePacer { Enabled = _options.Autoplay is null && _options.Frames == 0 };
         var screens = new ScreenWatch(world);
+        var steady = new SteadyAllocations();
         try
         {
             while (!Raylib.WindowShouldClose() && !app.QuitRequested)
             {
+                var loopAllocated = GC.GetAllocatedBytesForCurrentThread();
                 if (!audioTaken && audioOpening.IsCompleted)
                 {
                     audioTaken = true;
@@ -171,6 +173,7 @@ internal sealed class DesktopHost
                 }
                 Raylib.EndDrawing();
                 ReportMoments(screens, renderer, frames);
+                steady.Frame(screens.AtRest && renderer.FrameComplete, GC.GetAllocatedBytesForCurrentThread() - loopAllocated);
                 if (last) break;
             }
             if (!captured && _options.ScreenshotPath is { } lastPath)
@@ -229,6 +232,27 @@ internal sealed class DesktopHost
             if (_framesLeft <= 0) return;
             _largest = Math.Max(_largest, bytes);
             if (--_framesLeft == 0) Moments.ReportValue("alloc-largest-frame-after-mib", _largest / 1048576.0);
+        }
+    }
+
+    /// <summary>
+    /// With VROOM_MOMENTS: what a whole turn of the frame loop allocates on the game thread, on
+    /// average, once the main screen has rested long enough to be at its lowest rate (printing a
+    /// moment allocates, so the rate changes are left out).
+    /// </summary>
+    private sealed class SteadyAllocations
+    {
+        // 1 s at 60 frames a second, 3 s at 30 and 1 s at 15; then 10 s at 15.
+        private const int Skip = 60 + 90 + 15, Measured = 150;
+        private int _frames;
+        private long _bytes;
+
+        public void Frame(bool atRest, long bytes)
+        {
+            if (!Moments.Enabled || _frames > Skip + Measured || (!atRest && _frames == 0)) return;
+            if (++_frames <= Skip) return;
+            _bytes += bytes;
+            if (_frames == Skip + Measured) Moments.ReportValue("alloc-steady-frame-bytes", _bytes / (double)Measured);
         }
     }
 

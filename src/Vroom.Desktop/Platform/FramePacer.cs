@@ -6,15 +6,18 @@ namespace Vroom.Desktop.Platform;
 /// <summary>
 /// How often the window is drawn: at the game's own rate while someone plays; at
 /// <see cref="IdleRate"/> once nobody has touched anything for <see cref="IdleAfterSeconds"/>
-/// and only idle animation moves (everything moves by time, so it just looks a little less
-/// fluid); at <see cref="UnfocusedRate"/> while another window has the focus; not at all while
-/// minimised or hidden. Any input brings the full rate back for the very next frame.
+/// and only idle animation moves, and at <see cref="RestingRate"/> after <see cref="RestingAfterSeconds"/>
+/// (everything moves by time, so it just looks a little less fluid); at <see cref="UnfocusedRate"/>
+/// while another window has the focus; not at all while minimised or hidden. Any input brings the
+/// full rate back for the very next frame.
 /// </summary>
 internal sealed class FramePacer
 {
     public const int IdleRate = 30;
+    public const int RestingRate = 15;
     public const int UnfocusedRate = 15;
-    public const float IdleAfterSeconds = 5f;
+    public const float IdleAfterSeconds = 2f;
+    public const float RestingAfterSeconds = 5f;
 
     /// <summary>How long a hidden window sleeps between looks at its events.</summary>
     public const int HiddenSleepMilliseconds = 100;
@@ -32,12 +35,14 @@ internal sealed class FramePacer
     /// <summary>Once a frame, before drawing: sets the rate the frame loop waits for.</summary>
     public void Pace(int gameRate, bool atRest, double now)
     {
-        if (TookInput()) _lastInput = now;
+        // Idle time counts from the last input or the last moment more than idle animation moved.
+        if (TookInput() || !atRest) _lastInput = now;
         var rate = gameRate;
         if (Enabled)
         {
             if (!Raylib.IsWindowFocused()) rate = Limit(rate, UnfocusedRate);
-            else if (atRest && now - _lastInput >= IdleAfterSeconds) rate = Limit(rate, IdleRate);
+            else if (now - _lastInput >= RestingAfterSeconds) rate = Limit(rate, RestingRate);
+            else if (now - _lastInput >= IdleAfterSeconds) rate = Limit(rate, IdleRate);
         }
         if (rate == _applied) return;
         _applied = rate;
