@@ -59,7 +59,6 @@ internal static class RendererBench
     /// <summary>The busiest frames of a level (or, with none, of the main screen at rest), saved for the replays.</summary>
     private static string Record(SpriteLibrary art, LevelEntry? level, string path)
     {
-        GeneralSettings.Restore();
         var host = new HeadlessHost(Width, Height, 1f / 60, seed: 5, loadArt: false);
         host.World.Resources.Sprites = art;
         var recorder = new FrameRecorder { Recording = false };

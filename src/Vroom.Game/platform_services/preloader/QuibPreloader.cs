@@ -23,8 +23,7 @@ public class QuibPreloader : Component
     public QuibPreloaderCanvas mc_canvasPort = new();
     public QuibPreloaderCanvas mc_canvasLand = new();
 
-    private static QuibPreloader? _running;
-
+    private static readonly PerWorldSlot<QuibPreloader> _running = new();
     private SpriteRenderer? _logo;
 
     /// <summary>The logo is drawn at full strength (the top of its fade).</summary>
@@ -32,7 +31,7 @@ public class QuibPreloader : Component
     private ArtSet? _logoArt;
 
     /// <summary>The running preloader of this world, the target of the start-up callback.</summary>
-    public static QuibPreloader? mc_this => GameThread.IsLive(_running) ? _running : null;
+    public static QuibPreloader? mc_this => GameThread.IsLive(_running.Value) ? _running.Value : null;
 
     /// <summary>Makes and starts advertising, unless it exists already (then nothing more happens here).</summary>
     public static void Init()
@@ -52,7 +51,7 @@ public class QuibPreloader : Component
 
     protected override void OnStart()
     {
-        _running = this;
+        _running.Set(World, this);
         Init();
         var portrait = World.Screen.Orientation == ScreenOrientation.Portrait;
         mc_canvasPort.SetActive(portrait);
@@ -122,6 +121,8 @@ public class QuibPreloader : Component
             SetAlpha(canvas.mh_fon, step);
             yield return Wait.Frame;
         } while (step > 0f);
+        // The hand-over is a screen change: nothing else may begin until the game's first screen is clear.
+        ScreenChangeGate.Of(World).TryBegin(ScreenChangeGate.HandOver);
         World.Scenes.Load(GameSceneIndex);
     }
 
