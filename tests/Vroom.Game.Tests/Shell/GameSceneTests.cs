@@ -281,6 +281,28 @@ public class GameSceneTests
     }
 
     [Fact]
+    public void The_menu_is_at_rest_only_once_its_fade_has_cleared_and_never_while_a_level_is_on()
+    {
+        LoadGame(new LevelEntry("ambulance", (parent, context) => parent.Child("First"), NoScript));
+        // Loading waits until the fade has uncovered the main screen.
+        Assert.True(Menu.ShowsMenuAtRest);
+
+        _host.Tap("PlayButton");
+        _host.Seconds(0.4f);
+        Assert.False(Menu.ShowsMenuAtRest);
+        WaitIdle();
+        _host.Seconds(0.1f);
+        Assert.True(Menu.ShowsMenuAtRest);
+
+        Press("LevelButton0");
+        _host.Seconds(2f);
+        Assert.False(Menu.ShowsMenuAtRest);
+        Press("ReturnButton");
+        _host.Seconds(0.1f);
+        Assert.True(Menu.ShowsMenuAtRest);
+    }
+
+    [Fact]
     public void The_game_builds_no_level_until_its_badge_is_chosen_and_builds_it_once()
     {
         var builds = new Dictionary<string, int>();
