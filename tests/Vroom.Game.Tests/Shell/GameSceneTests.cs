@@ -244,6 +244,8 @@ public class GameSceneTests
     private sealed class EmptyScript : LevelScript
     {
         public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player) => [];
+
+        public override IReadOnlyList<string> Sounds => [];
     }
 
     [Fact]
