@@ -246,8 +246,8 @@ internal sealed class DesktopHost
     /// </summary>
     private sealed class SteadyAllocations
     {
-        // 1 s at 60 frames a second, 3 s at 30 and 1 s at 15; then 10 s at 15.
-        private const int Skip = 60 + 90 + 15, Measured = 150;
+        // 2 s at 60 frames a second, 3 s at 30 and 1 s at 15; then 10 s at 15.
+        private const int Skip = 120 + 90 + 15, Measured = 150;
         private int _frames;
         private long _bytes;
 
