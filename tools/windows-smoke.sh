@@ -8,7 +8,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 folder=${1:-out/publish/win-x64}
 folder=$(mkdir -p "$folder" && cd "$folder" && pwd)
-wine=$(command -v wine64 || command -v wine || true)
+wine=$(command -v wine || true)
 [ -n "$wine" ] || { echo "windows build: wine is not installed (apt-get install wine wine64)"; exit 1; }
 
 dotnet publish src/Vroom.Desktop -c Release -r win-x64 -o "$folder" -nologo -v quiet
@@ -28,14 +28,17 @@ Xvfb ":$number" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb_pid=$!
 for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X$number" ] && break; sleep 0.1; done
 
-# Wine's own .NET and browser stand-ins are not wanted: the folder brings its runtime.
-export WINEPREFIX=${WINEPREFIX:-$PWD/out/wine-prefix} WINEDEBUG=-all WINEDLLOVERRIDES="mscoree,mshtml=" \
-       DISPLAY=":$number" LIBGL_ALWAYS_SOFTWARE=1
+export WINEPREFIX=${WINEPREFIX:-$PWD/out/wine-prefix} WINEDEBUG=-all DISPLAY=":$number" LIBGL_ALWAYS_SOFTWARE=1
 if [ ! -d "$WINEPREFIX" ]; then
   echo "making the Wine prefix $WINEPREFIX"
-  wineboot -i >/dev/null 2>&1 || true
+  # Without asking to download Wine's own .NET and browser: the folder brings its runtime.
+  WINEDLLOVERRIDES="mscoree,mshtml=" wineboot -i >/dev/null 2>&1 || true
   wineserver -w || true
 fi
+# A crash must end the run, not wait in Wine's debugger. Wine does not keep up with the runtime's
+# doubly mapped code pages (write-xor-execute): freed dynamic methods crash the finalizer
+# ("Internal CLR error 0x80131506"), so they are off here; Windows itself needs no such setting.
+export WINEDLLOVERRIDES="winedbg.exe=d" DOTNET_EnableWriteXorExecute=0
 
 set +e
 timeout 300 "$wine" "$folder/Vroom.Desktop.exe" --frames 240 --screenshot "Z:$work/shot.png" >"$work/log" 2>&1
