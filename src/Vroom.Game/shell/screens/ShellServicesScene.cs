@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.motion;
 
@@ -8,8 +9,8 @@ internal static class ShellServicesScene
 {
     private const int SourceCount = 5;
     private const float MusicVolume = 0.7f;
-    // A plain white square, tinted; wide and tall enough for any window shape.
-    private const string BandSprite = "preloader/background";
+    // A flat fill of the band's colour; wide and tall enough for any window shape.
+    private const string BandSprite = "shell/band";
     private const float BandWidth = 40f;
     private const float BandHeight = 10f;
     private const float BandOverlap = 0.02f;
@@ -40,10 +41,14 @@ internal static class ShellServicesScene
 
     private static void Band(World world, string name, float y, Color colour)
     {
-        var square = world.Resources.Sprite(BandSprite);
-        var band = new SceneObject(world, name).At(0f, y, 5f);
-        if (!square.IsEmpty) band.Scaled(BandWidth / square.Size.X, BandHeight / square.Size.Y);
-        band.Sprite(BandSprite, ShellLayout.GroundOrder, colour);
+        // A flat fill, not a picture: it needs no texture, and has no soft rim that would spill
+        // far into the screen once stretched this much (to be blended there for nothing).
+        new SceneObject(world, name).At(0f, y, 5f).With<SpriteRenderer>(r =>
+        {
+            r.Sprite = new SpriteAsset(BandSprite, new Vector2(BandWidth, BandHeight));
+            r.SortingOrder = ShellLayout.GroundOrder;
+            r.Color = colour;
+        });
     }
 
     public static GameManager BuildGameManager(World world)
