@@ -57,4 +57,13 @@ grep -q '^\[error\]' "$work/log" && fail "it logged an error"
 # A drawn main screen compresses to hundreds of KB; a blank window to a few.
 [ "$(stat -c %s "$work/shot.png")" -gt 20000 ] || fail "the screenshot is (nearly) blank"
 if [ -n "${VROOM_SHOT:-}" ]; then cp "$work/shot.png" "$VROOM_SHOT"; fi
-echo "windows build: ok (drew its main screen under $("$wine" --version))"
+
+# A machine whose driver offers less than OpenGL 3.3 is told so in one line, not crashed.
+set +e
+MESA_GL_VERSION_OVERRIDE=2.1 MESA_GLSL_VERSION_OVERRIDE=120 timeout 120 "$wine" "$folder/Vroom.Desktop.exe" --frames 10 >"$work/old-gl" 2>&1
+status=$?
+set -e
+wineserver -k 2>/dev/null || true
+[ "$status" -eq 1 ] && [ "$(grep -c '^\[error\].*OpenGL' "$work/old-gl")" -eq 1 ] ||
+  { cp "$work/old-gl" "$work/log"; fail "with OpenGL 2.1 it exited with $status instead of saying why in one line"; }
+echo "windows build: ok (drew its main screen under $("$wine" --version); refused OpenGL 2.1 in one line)"
