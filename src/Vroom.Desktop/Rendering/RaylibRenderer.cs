@@ -17,6 +17,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ScreenInfo _screen;
     private SpriteTexture? _dot;
     private bool _overlay;
+    private bool _scissor;
+    private WorldRect _view;
 
     public RaylibRenderer(SpriteTextures textures, ScreenInfo screen)
     {
@@ -41,6 +43,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var halfHeight = camera?.HalfHeight ?? 1f;
         var halfWidth = halfHeight * _screen.Aspect;
         var centre = camera?.Transform.Position ?? Vector3.Zero;
+        _view = new WorldRect(centre.X - halfWidth, centre.Y - halfHeight, centre.X + halfWidth, centre.Y + halfHeight);
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(
             centre.X - halfWidth, centre.X + halfWidth, centre.Y - halfHeight, centre.Y + halfHeight, -1, 1));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -73,6 +76,95 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                 Corner(p, left, top, sin, cos), Corner(p, left, bottom, sin, cos),
                 Corner(p, right, bottom, sin, cos), Corner(p, right, top, sin, cos));
         }
+    }
+
+    public void ClipTo(WorldRect? rect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (rect is not { } r)
+        {
+            if (_scissor) Rlgl.DisableScissorTest();
+            _scissor = false;
+            return;
+        }
+        // The scissor counts pixels from the bottom-left, as the world does.
+        var perUnitX = _screen.Width / _view.Width;
+        var perUnitY = _screen.Height / _view.Height;
+        var x = (int)MathF.Round((r.Left - _view.Left) * perUnitX);
+        var y = (int)MathF.Round((r.Bottom - _view.Bottom) * perUnitY);
+        var w = (int)MathF.Round((r.Right - _view.Left) * perUnitX) - x;
+        var h = (int)MathF.Round((r.Top - _view.Bottom) * perUnitY) - y;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, Math.Max(0, w), Math.Max(0, h));
+        _scissor = true;
+    }
+
+    public void DrawEdgesTo(SpriteAsset sprite, in SpriteDraw draw, WorldRect view, ViewEdges edges)
+    {
+        if (sprite.IsEmpty) return;
+        var texture = TextureOf(sprite, out var ready);
+        if (!ready || texture.Texture.Id == 0) return;
+        // Backdrops stand upright: the picture's rectangle in the world.
+        var width = sprite.Size.X * MathF.Abs(draw.Scale.X);
+        var height = sprite.Size.Y * MathF.Abs(draw.Scale.Y);
+        var left = draw.Position.X - sprite.Pivot.X * width;
+        var bottom = draw.Position.Y - sprite.Pivot.Y * height;
+        var picture = new WorldRect(left, bottom, left + width, bottom + height);
+        var color = ToRaylib(draw.Color);
+        // The strips reach a few texels in under the picture, so its soft rim lies over them, not over the background.
+        var texel = texture.PixelsPerUnit > 0 ? 1f / (texture.PixelsPerUnit * ArtCatalog.UserUnitsPerWorldUnit) : 0f;
+        var under = new Vector2(3f * texel * MathF.Abs(draw.Scale.X), 3f * texel * MathF.Abs(draw.Scale.Y));
+        for (var piece = texture; piece is not null; piece = piece.Below)
+            EdgeStrips(piece, picture, view, under, color, edges, isTop: piece == texture, isBottom: piece.Below is null);
+    }
+
+    /// <summary>
+    /// One piece's outermost texels stretched out to the view: a row or column a texel and a half
+    /// in from the picture's edge, so its soft antialiased rim never shows.
+    /// </summary>
+    private static void EdgeStrips(SpriteTexture piece, WorldRect picture, WorldRect view, Vector2 under, Raylib_cs.Color color, ViewEdges edges, bool isTop, bool isBottom)
+    {
+        var spanX = piece.Right - piece.Left;
+        var spanY = piece.Bottom - piece.Top;
+        if (spanX <= 0 || spanY <= 0) return;
+        var du = 1.5f / Math.Max(1, piece.Texture.Width);
+        var dv = 1.5f / Math.Max(1, piece.Texture.Height);
+        // Texture coordinates of the picture's own edges within this piece.
+        var u0 = piece.U0 + (0 - piece.Left) / spanX * (piece.U1 - piece.U0) + du;
+        var u1 = piece.U0 + (1 - piece.Left) / spanX * (piece.U1 - piece.U0) - du;
+        var vTop = MathF.Max(piece.V0, piece.V0 + (0 - piece.Top) / spanY * (piece.V1 - piece.V0)) + dv;
+        var vBottom = MathF.Min(piece.V1, piece.V0 + (1 - piece.Top) / spanY * (piece.V1 - piece.V0)) - dv;
+        // This piece's share of the picture's height, in the world.
+        var top = picture.Top - MathF.Max(0, piece.Top) * picture.Height;
+        var bottom = picture.Top - MathF.Min(1, piece.Bottom) * picture.Height;
+        if (isTop && edges.HasFlag(ViewEdges.Top) && view.Top > picture.Top)
+            Strip(piece, color, picture.Left, view.Top, picture.Right, picture.Top - under.Y, u0, vTop, u1, vTop);
+        if (isBottom && edges.HasFlag(ViewEdges.Bottom) && view.Bottom < picture.Bottom)
+            Strip(piece, color, picture.Left, picture.Bottom + under.Y, picture.Right, view.Bottom, u0, vBottom, u1, vBottom);
+        if (!edges.HasFlag(ViewEdges.Sides)) return;
+        if (view.Left < picture.Left)
+            Strip(piece, color, view.Left, top, picture.Left + under.X, bottom, u0, vTop, u0, vBottom);
+        if (view.Right > picture.Right)
+            Strip(piece, color, picture.Right - under.X, top, view.Right, bottom, u1, vTop, u1, vBottom);
+    }
+
+    /// <summary>A world rectangle (left, top to right, bottom) filled from the texture's (u0, v0)-(u1, v1).</summary>
+    private static void Strip(SpriteTexture piece, Raylib_cs.Color color, float left, float top, float right, float bottom,
+        float u0, float v0, float u1, float v1)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(piece.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(left, top);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(left, bottom);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(right, bottom);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(right, top);
+        Rlgl.End();
     }
 
     public void DrawParticles(SpriteAsset? sprite, ReadOnlySpan<ParticleDraw> particles)
@@ -152,6 +244,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _overlay = true;
         Rlgl.DrawRenderBatchActive();
+        if (_scissor) Rlgl.DisableScissorTest();
+        _scissor = false;
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, _screen.Width, _screen.Height, 0, -1, 1));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
     }

@@ -33,7 +33,14 @@ public class ProgressBarBehaviour : Component
         SetMaskX(0);
         SceneObject.SetActive(true);
         if (AnimationCurveBehaviour is null) World.Log.Warning($"Progress bar \"{Name}\" has no slide animation");
-        else AnimationCurveBehaviour.StartAnimate();
+        else
+        {
+            // A portrait screen reaches above the stage: the bar hangs from the screen's own top.
+            var shift = new Vector3(0f, EdgeHeightFit.Beyond(World.MainCamera), 0f);
+            AnimationCurveBehaviour.Origin = new Vector3(Origin.X, Origin.Y, Origin.Z) + shift;
+            AnimationCurveBehaviour.Target = new Vector3(Target.X, Target.Y, Target.Z) + shift;
+            AnimationCurveBehaviour.StartAnimate();
+        }
         StopRoutine(_update);
         _update = StartRoutine(FollowProgress());
     }

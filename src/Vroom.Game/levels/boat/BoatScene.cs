@@ -184,7 +184,7 @@ public static class BoatScene
     private static Fishing BuildFishing(SceneObject root, BoatSceneManager manager)
     {
         var chapter = root.Child("Chapter2", c => c.Inactive());
-        chapter.Child("Sea", s => s.Sprite(ArtCatalog.PieceKey(Sea, "background"), SeaOrder));
+        chapter.Child("Sea", s => s.Sprite(ArtCatalog.PieceKey(Sea, "background"), SeaOrder).ExtendingToView());
         var islands = BuildIslands(chapter);
         var drifters = new List<Drifter>();
         var clouds = BuildClouds(chapter, drifters);

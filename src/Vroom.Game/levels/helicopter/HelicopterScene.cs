@@ -224,7 +224,7 @@ public static class HelicopterScene
     private static HelicopterMain BuildMain(SceneObject chapter, HelicopterSceneManager manager)
     {
         var scene = chapter.Child("HelicopterMain", s => s.Inactive());
-        scene.Child("Sky", s => s.Sprite(ArtCatalog.PieceKey(SkyArt, "sky"), SkyOrder));
+        scene.Child("Sky", s => s.Sprite(ArtCatalog.PieceKey(SkyArt, "sky"), SkyOrder).ExtendingToView(ViewEdges.Top | ViewEdges.Sides));
         var clouds = BuildClouds(scene);
         var landscape = BuildLandscape(scene);
         var helicopter = BuildFlyingHelicopter(scene, manager, landscape, clouds);
@@ -286,7 +286,7 @@ public static class HelicopterScene
             var id = Stretches[i];
             // A hair wider than its place, so no seam shows between two stretches.
             var stretch = background.Child($"Stretch{i + 1}", s => s.At(x, StretchHeight * 0.5f).Scaled(1.004f, 1f));
-            Piece(stretch, "Ground", Landscape, id, GroundOrder);
+            Piece(stretch, "Ground", Landscape, id, GroundOrder).ExtendingToView(ViewEdges.Bottom);
         }
         var props = background.Child("Props");
         foreach (var (id, x, scale) in PropPlan)

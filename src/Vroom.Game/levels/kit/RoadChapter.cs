@@ -88,7 +88,7 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
     {
         var chapter = root.Child(ChapterName, c => c.Inactive());
         var world = root.World;
-        var sky = chapter.Child("Sky", s => s.Sprite(ArtCatalog.PieceKey(SkyArt, "sky"), SkyOrder));
+        var sky = chapter.Child("Sky", s => s.Sprite(ArtCatalog.PieceKey(SkyArt, "sky"), SkyOrder).ExtendingToView(ViewEdges.Top | ViewEdges.Sides));
         var track = new CarTrack
         {
             SceneManager = manager,
@@ -167,7 +167,7 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
         var art = Sprite(road.World, picture, id);
         var segment = road.Child(name, s => s.Inactive());
         // The stretch hangs from its bottom-left corner, where the one before it ends.
-        segment.Child("Picture", p => p.At(SegmentLength * 0.5f, art.Size.Y * 0.5f).Sprite(art.Key, SegmentOrder));
+        segment.Child("Picture", p => p.At(SegmentLength * 0.5f, art.Size.Y * 0.5f).Sprite(art.Key, SegmentOrder).ExtendingToView(ViewEdges.Bottom));
         // The next stretch starts a hair before this one ends, so no seam of sky shows between them.
         var end = segment.Child("EndPoint", e => e.At(SegmentLength - SegmentOverlap, 0f));
         return (new TrackItem { Track = segment.Transform, EndPoint = end.Transform }, segment);

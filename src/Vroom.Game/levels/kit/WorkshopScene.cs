@@ -75,7 +75,7 @@ public static class WorkshopScene
     {
         var workshop = parent.Child("Workshop");
         var manager = new CarRepairManager { SceneManager = sceneManager };
-        workshop.Child("Garage", g => g.Sprite(ArtCatalog.PieceKey(Garage, "background"), GarageOrder));
+        workshop.Child("Garage", g => g.Sprite(ArtCatalog.PieceKey(Garage, "background"), GarageOrder).ExtendingToView());
         BuildCar(workshop, manager, carPicture);
         BuildKey(workshop, manager);
         BuildPanel(workshop, manager, carPicture);

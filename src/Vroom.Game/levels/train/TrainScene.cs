@@ -77,7 +77,7 @@ public static partial class TrainScene
         manager.PazzleParts.AddRange(puzzle.Parts);
 
         var chapter = root.Child("Chapter2", c => c.Inactive());
-        chapter.Child("Background", b => b.Sprite(ArtCatalog.PieceKey(RailwayArt, "background"), BackgroundOrder));
+        chapter.Child("Background", b => b.Sprite(ArtCatalog.PieceKey(RailwayArt, "background"), BackgroundOrder).ExtendingToView());
         manager.Chapter2 = chapter;
         manager.TrainStones = BuildStones(chapter, manager);
         manager.TrainWood = BuildWood(chapter, manager);

@@ -388,9 +388,9 @@ public static class TruckScene
     {
         var chapter = root.Child("Chapter4", c => c.Inactive());
         var world = root.World;
-        chapter.Child("Sky", s => s.Sprite(Sky, 0));
+        chapter.Child("Sky", s => s.Sprite(Sky, 0).ExtendingToView(ViewEdges.Top | ViewEdges.Sides));
         var fields = Sprite(world, RoadChapter.Segments, "woods");
-        chapter.Child("Roadside", r => r.At(0f, -1.005f + fields.Size.Y * 0.5f).Sprite(fields.Key, 2));
+        chapter.Child("Roadside", r => r.At(0f, -1.005f + fields.Size.Y * 0.5f).Sprite(fields.Key, 2).ExtendingToView(ViewEdges.Bottom | ViewEdges.Sides));
         var scene = chapter.Child("Scene");
 
         var truckObject = scene.Child("Truck", t => t.At(WheelTruckAt).Scaled(WheelTruckScale));
