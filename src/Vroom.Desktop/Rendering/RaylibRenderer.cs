@@ -99,54 +99,65 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _scissor = true;
     }
 
-    public void DrawEdgesTo(SpriteAsset sprite, in SpriteDraw draw, WorldRect view, ViewEdges edges)
+    public void DrawEdgesTo(SpriteAsset sprite, in SpriteDraw draw, WorldRect shown, WorldRect view, ViewEdges edges)
     {
         if (sprite.IsEmpty) return;
         var texture = TextureOf(sprite, out var ready);
         if (!ready || texture.Texture.Id == 0) return;
-        // Backdrops stand upright: the picture's rectangle in the world.
+        // Backdrops stand upright: the picture's rectangle in the world, and the part of it that shows.
         var width = sprite.Size.X * MathF.Abs(draw.Scale.X);
         var height = sprite.Size.Y * MathF.Abs(draw.Scale.Y);
         var left = draw.Position.X - sprite.Pivot.X * width;
         var bottom = draw.Position.Y - sprite.Pivot.Y * height;
         var picture = new WorldRect(left, bottom, left + width, bottom + height);
-        var color = ToRaylib(draw.Color);
+        var top = MathF.Min(picture.Top, shown.Top);
+        bottom = MathF.Max(picture.Bottom, shown.Bottom);
+        if (top <= bottom || height <= 0) return;
+        // The rows sampled: those at the top and bottom of what shows, as fractions from the picture's top.
+        var fTop = (picture.Top - top) / height;
+        var fBottom = (picture.Top - bottom) / height;
         // The strips reach a few texels in under the picture, so its soft rim lies over them, not over the background.
         var texel = texture.PixelsPerUnit > 0 ? 1f / (texture.PixelsPerUnit * ArtCatalog.UserUnitsPerWorldUnit) : 0f;
-        var under = new Vector2(3f * texel * MathF.Abs(draw.Scale.X), 3f * texel * MathF.Abs(draw.Scale.Y));
+        var underX = 3f * texel * MathF.Abs(draw.Scale.X);
+        var underY = 3f * texel * MathF.Abs(draw.Scale.Y);
+        var color = ToRaylib(draw.Color);
         for (var piece = texture; piece is not null; piece = piece.Below)
-            EdgeStrips(piece, picture, view, under, color, edges, isTop: piece == texture, isBottom: piece.Below is null);
+        {
+            var spanY = piece.Bottom - piece.Top;
+            if (spanY <= 0 || piece.Right <= piece.Left) continue;
+            var du = 1.5f / Math.Max(1, piece.Texture.Width);
+            var dv = 1.5f / Math.Max(1, piece.Texture.Height);
+            // A row a texel and a half in from an edge, so the antialiased rim never shows.
+            var u0 = U(piece, 0) + du;
+            var u1 = U(piece, 1) - du;
+            var first = piece == texture;
+            var last = piece.Below is null;
+            var from = MathF.Max(fTop, first ? fTop : piece.Top);
+            var to = MathF.Min(fBottom, last ? fBottom : piece.Bottom);
+            if (to <= from) continue;
+            var vFrom = V(piece, from) + dv;
+            var vTo = V(piece, to) - dv;
+            if (edges.HasFlag(ViewEdges.Top) && view.Top > top && fTop >= piece.Top - 1e-4f && fTop < piece.Bottom)
+                Strip(piece, color, picture.Left, view.Top, picture.Right, top - underY, u0, vFrom, u1, vFrom);
+            if (edges.HasFlag(ViewEdges.Bottom) && view.Bottom < bottom && fBottom > piece.Top && fBottom <= piece.Bottom + 1e-4f)
+                Strip(piece, color, picture.Left, bottom + underY, picture.Right, view.Bottom, u0, vTo, u1, vTo);
+            if (!edges.HasFlag(ViewEdges.Sides)) continue;
+            var y0 = picture.Top - from * height;
+            var y1 = picture.Top - to * height;
+            if (view.Left < picture.Left)
+                Strip(piece, color, view.Left, y0, picture.Left + underX, y1, u0, vFrom, u0, vTo);
+            if (view.Right > picture.Right)
+                Strip(piece, color, picture.Right - underX, y0, view.Right, y1, u1, vFrom, u1, vTo);
+        }
     }
 
-    /// <summary>
-    /// One piece's outermost texels stretched out to the view: a row or column a texel and a half
-    /// in from the picture's edge, so its soft antialiased rim never shows.
-    /// </summary>
-    private static void EdgeStrips(SpriteTexture piece, WorldRect picture, WorldRect view, Vector2 under, Raylib_cs.Color color, ViewEdges edges, bool isTop, bool isBottom)
-    {
-        var spanX = piece.Right - piece.Left;
-        var spanY = piece.Bottom - piece.Top;
-        if (spanX <= 0 || spanY <= 0) return;
-        var du = 1.5f / Math.Max(1, piece.Texture.Width);
-        var dv = 1.5f / Math.Max(1, piece.Texture.Height);
-        // Texture coordinates of the picture's own edges within this piece.
-        var u0 = piece.U0 + (0 - piece.Left) / spanX * (piece.U1 - piece.U0) + du;
-        var u1 = piece.U0 + (1 - piece.Left) / spanX * (piece.U1 - piece.U0) - du;
-        var vTop = MathF.Max(piece.V0, piece.V0 + (0 - piece.Top) / spanY * (piece.V1 - piece.V0)) + dv;
-        var vBottom = MathF.Min(piece.V1, piece.V0 + (1 - piece.Top) / spanY * (piece.V1 - piece.V0)) - dv;
-        // This piece's share of the picture's height, in the world.
-        var top = picture.Top - MathF.Max(0, piece.Top) * picture.Height;
-        var bottom = picture.Top - MathF.Min(1, piece.Bottom) * picture.Height;
-        if (isTop && edges.HasFlag(ViewEdges.Top) && view.Top > picture.Top)
-            Strip(piece, color, picture.Left, view.Top, picture.Right, picture.Top - under.Y, u0, vTop, u1, vTop);
-        if (isBottom && edges.HasFlag(ViewEdges.Bottom) && view.Bottom < picture.Bottom)
-            Strip(piece, color, picture.Left, picture.Bottom + under.Y, picture.Right, view.Bottom, u0, vBottom, u1, vBottom);
-        if (!edges.HasFlag(ViewEdges.Sides)) return;
-        if (view.Left < picture.Left)
-            Strip(piece, color, view.Left, top, picture.Left + under.X, bottom, u0, vTop, u0, vBottom);
-        if (view.Right > picture.Right)
-            Strip(piece, color, picture.Right - under.X, top, view.Right, bottom, u1, vTop, u1, vBottom);
-    }
+    /// <summary>The texture coordinate of a fraction of the sprite's width (0 its left edge) within a piece.</summary>
+    private static float U(SpriteTexture piece, float fraction) =>
+        piece.U0 + (fraction - piece.Left) / (piece.Right - piece.Left) * (piece.U1 - piece.U0);
+
+    /// <summary>The texture coordinate of a fraction of the sprite's height (0 its top edge) within a piece.</summary>
+    private static float V(SpriteTexture piece, float fraction) =>
+        piece.V0 + (fraction - piece.Top) / (piece.Bottom - piece.Top) * (piece.V1 - piece.V0);
 
     /// <summary>A world rectangle (left, top to right, bottom) filled from the texture's (u0, v0)-(u1, v1).</summary>
     private static void Strip(SpriteTexture piece, Raylib_cs.Color color, float left, float top, float right, float bottom,

@@ -23,7 +23,10 @@ public interface IRenderer
     /// <summary>Keeps what is drawn next within the world rectangle, or (null) lets it reach the whole view.</summary>
     void ClipTo(WorldRect? rect) { }
 
-    /// <summary>Draws a backdrop's outermost rows and columns on out to the edges of <paramref name="view"/>, where the picture stops short of them.</summary>
-    void DrawEdgesTo(SpriteAsset sprite, in SpriteDraw draw, WorldRect view, ViewEdges edges) { }
+    /// <summary>
+    /// Draws a backdrop's outermost rows and columns that show within <paramref name="shown"/> (the
+    /// stage the scene is kept on) on out to the edges of <paramref name="view"/>, where they stop short of them.
+    /// </summary>
+    void DrawEdgesTo(SpriteAsset sprite, in SpriteDraw draw, WorldRect shown, WorldRect view, ViewEdges edges) { }
     void EndFrame();
 }

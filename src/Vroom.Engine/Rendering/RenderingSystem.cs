@@ -93,7 +93,7 @@ public sealed class RenderingSystem
             }
             if (item.Sprite is { } s)
             {
-                if (beyond && s.ExtendsTo != ViewEdges.None) DrawEdges(renderer, s, view, clipped ? stage : null);
+                if (beyond && s.ExtendsTo != ViewEdges.None) DrawEdges(renderer, s, view, clipped ? stage : view);
                 DrawSprite(renderer, s);
             }
             else item.Drawable!.Draw(renderer);
@@ -101,11 +101,12 @@ public sealed class RenderingSystem
         if (clipped) renderer.ClipTo(null);
     }
 
-    private static void DrawEdges(IRenderer renderer, SpriteRenderer s, WorldRect view, WorldRect? clip)
+    private static void DrawEdges(IRenderer renderer, SpriteRenderer s, WorldRect view, WorldRect shown)
     {
-        if (clip is not null) renderer.ClipTo(null);
-        renderer.DrawEdgesTo(s.Sprite!, DrawOf(s), view, s.ExtendsTo);
-        if (clip is not null) renderer.ClipTo(clip);
+        var clip = shown != view;
+        if (clip) renderer.ClipTo(null);
+        renderer.DrawEdgesTo(s.Sprite!, DrawOf(s), shown, view, s.ExtendsTo);
+        if (clip) renderer.ClipTo(shown);
     }
 
     internal void DrawOverlayAndEnd(IRenderer renderer)

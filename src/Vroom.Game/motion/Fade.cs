@@ -103,6 +103,9 @@ public class Fade : Component, IOverlayDrawer
         return HalfDuration();
     }
 
+    /// <summary>Whether the overlay has cleared away entirely.</summary>
+    public bool IsClear => _alfa <= 0f;
+
     public void OnOverlay(Overlay overlay)
     {
         _alfa = Math.Clamp(_alfa + FadeSpeed * _fadeDirection * World.Time.Delta, 0f, 1f);
