@@ -26,7 +26,7 @@ internal sealed class GalleryShots
     private float _restedFor;
     private float _waitedFor;
 
-    /// <summary>A new screen is up and not taken yet: the scripted player holds still.</summary>
+    /// <summary>A fade covers the screen, or a new screen is up and not taken yet: the scripted player holds still.</summary>
     public bool IsPending { get; private set; }
 
     public GalleryShots(string folder) => _folder = folder;
@@ -39,8 +39,9 @@ internal sealed class GalleryShots
         // Only a fade brings a new chapter; a blocked input only holds the picture back.
         if (menu.Fade is { } fade && (fade.RaycastBlock is { ActiveInHierarchy: true } || !fade.IsClear))
         {
+            // The first screen fades in without a shield: the player must not act under it.
             _wasCovered = true;
-            IsPending = false;
+            IsPending = true;
             _restedFor = _waitedFor = 0f;
             return;
         }

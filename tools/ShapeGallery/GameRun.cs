@@ -21,7 +21,7 @@ internal static class GameRun
             display = FreeDisplay();
             xvfb = Process.Start(new ProcessStartInfo(xvfbPath)
             {
-                ArgumentList = { display, "-screen", "0", $"{shape.Width}x{shape.Height}x24", "-nolisten", "tcp" },
+                ArgumentList = { display, "-screen", "0", $"{shape.Width}x{shape.Height}x24", "-nolisten", "tcp", "-noreset" },
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             });

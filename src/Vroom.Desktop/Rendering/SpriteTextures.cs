@@ -225,7 +225,10 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     {
         entry.Queued = true;
         _busy = true;
-        var job = new Job(entry, entry.Version, PixelsPerUserUnit * entry.Scale * (entry.Sprite.Source?.Density ?? 1f));
+        var source = entry.Sprite.Source;
+        var density = PixelsPerUserUnit * entry.Scale * (source?.Density ?? 1f);
+        if (source is not null) density = SvgRasterizer.Fitting(source.Width, source.Height, density);
+        var job = new Job(entry, entry.Version, density);
         lock (_gate)
         {
             _jobs.Enqueue(job, (urgent ? Urgent : 0) + _sequence++);
