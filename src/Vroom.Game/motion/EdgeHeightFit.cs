@@ -13,6 +13,9 @@ public sealed class EdgeHeightFit : Component
     /// <summary>Follows the bottom edge instead of the top.</summary>
     public bool Bottom;
 
+    /// <summary>Moves again as the window changes shape; off for what is under way once placed (rising balloons).</summary>
+    public bool FollowsResizes = true;
+
     private float _builtY;
     [NotCloned] private Action? _onResized;
 
@@ -20,7 +23,7 @@ public sealed class EdgeHeightFit : Component
 
     protected override void OnEnable()
     {
-        World.Screen.Resized += _onResized ??= Apply;
+        if (FollowsResizes) World.Screen.Resized += _onResized ??= Apply;
         Apply();
     }
 

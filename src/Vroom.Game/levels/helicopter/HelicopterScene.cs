@@ -206,7 +206,7 @@ public static class HelicopterScene
     private static HelicopterStart BuildTakeOff(SceneObject chapter, HelicopterSceneManager manager)
     {
         var scene = chapter.Child("HelicopterStart", s => s.Inactive());
-        scene.Child("Helipad", b => b.Sprite(ArtCatalog.PieceKey(Helipad, "background"), LakeOrder));
+        scene.Child("Helipad", b => b.Sprite(ArtCatalog.PieceKey(Helipad, "background"), LakeOrder).ExtendingToView());
         var helicopter = BuildHelicopter(scene, "Helicopter", PadAt, 1f, LakeOrder + 10, TakeOffSpeed);
         helicopter.With<Reset>(out var reset);
         var point = scene.Child("MovePoint", p => p.At(TakeOffPoint));
@@ -454,7 +454,7 @@ public static class HelicopterScene
     {
         var world = chapter.World;
         var scene = chapter.Child("HelicopterLake", s => s.Inactive());
-        scene.Child("LakeBackground", b => b.Sprite(ArtCatalog.PieceKey(LakeArt, "background"), LakeOrder));
+        scene.Child("LakeBackground", b => b.Sprite(ArtCatalog.PieceKey(LakeArt, "background"), LakeOrder).ExtendingToView());
         var helicopterObject = BuildHelicopter(scene, "Helicopter", LakeFrom, 0f, LakeOrder + 10, HelicopterMoveSpeed);
         helicopterObject.With<Reset>(out var helicopterReset);
         var ropeTop = helicopterObject.Child("RopeTop", r => r.At(RopeTop.X, RopeTop.Y));
