@@ -32,7 +32,9 @@ for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X$number" ] && break; sleep 0.1; do
 
 # A clean environment: no dotnet on the path, no DOTNET_ROOT, a fresh home.
 mkdir -p "$work/home" "$work/empty"
+# The loader's record of every library opened shows whether the runtime reached for libicu.
 game=(env -i "DISPLAY=:$number" LIBGL_ALWAYS_SOFTWARE=1 "HOME=$work/home" PATH=/nonexistent
+      LD_DEBUG=files "LD_DEBUG_OUTPUT=$work/loads"
       "$folder/Vroom.Desktop" --frames 90 --screenshot "$work/shot.png")
 sdk=$(dirname "$(readlink -f "$(command -v dotnet)")")
 hidden=no
@@ -55,7 +57,12 @@ fail() {
 grep -q '^\[error\]' "$work/log" && fail "it logged an error"
 # Missing files show up as warnings (a sprite, a clip or the icon not found, a library not loaded).
 grep -Eiq '^\[warning\].*(not found|could not|couldn.t|missing|unable to load|DllNotFound)' "$work/log" && fail "a file is missing from the published folder"
+# Many machines have no libicu, and a runtime that looks for it aborts. It cannot be hidden from
+# the process here (the software GL driver links it itself), so the runtime must not ask for it.
+if cat "$work"/loads.* 2>/dev/null | grep -q 'file=libicu.*dynamically loaded by .*libcoreclr'; then
+  fail "the runtime loads libicu, so the game aborts where it is not installed"
+fi
 [ -s "$work/shot.png" ] || fail "no screenshot was saved"
 # A drawn main screen compresses to hundreds of KB; a blank window to a few.
 [ "$(stat -c %s "$work/shot.png")" -gt 20000 ] || fail "the screenshot is (nearly) blank"
-echo "published build: ok (started without the SDK$([ "$hidden" = yes ] && echo ", $sdk hidden"))"
+echo "published build: ok (started without the SDK$([ "$hidden" = yes ] && echo ", $sdk hidden") and without libicu)"

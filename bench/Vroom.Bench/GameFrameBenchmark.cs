@@ -21,7 +21,6 @@ public class GameFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GeneralSettings.Restore();
         _host = new HeadlessHost(1920, 1080, 1f / 60, seed: 5);
         VroomGame.Register(_host.World);
         _host.World.Scenes.LoadNow(0);

@@ -36,7 +36,6 @@ public class LevelEntryBenchmark
     [IterationSetup]
     public void ToLevelChoice()
     {
-        GeneralSettings.Restore();
         _host = new HeadlessHost(1920, 1080, 1f / 60, seed: 5, loadArt: false);
         _host.World.Resources.Sprites = _art;
         VroomGame.Register(_host.World);

@@ -31,7 +31,6 @@ public class PlayThroughBenchmark
     [Benchmark]
     public double PlayEverything()
     {
-        GeneralSettings.Restore();
         var host = new HeadlessHost(1920, 1080, 1f / 60, seed: 5, loadArt: false);
         host.World.Resources.Sprites = _art;
         VroomGame.Register(host.World);

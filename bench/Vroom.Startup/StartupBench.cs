@@ -142,7 +142,6 @@ internal static class StartupBench
             self.Refresh();
             var cpuBefore = self.TotalProcessorTime;
             var clock = Stopwatch.StartNew();
-            GeneralSettings.Restore();
             var host = new HeadlessHost(1920, 1080, 1f / 60, seed: 5, loadArt: false);
             host.World.Resources.Sprites = art;
             VroomGame.Register(host.World);

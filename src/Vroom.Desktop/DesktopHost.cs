@@ -23,9 +23,11 @@ internal sealed class DesktopHost
     {
         NativeHeap.Tune();
         // The window library crashes rather than fails without a display: ask first.
-        if (DisplayCheck.WhyNoDisplay() is { } reason)
+        if (DisplayCheck.WhyNoDisplay(out var problem) is { } reason)
         {
-            Console.Error.WriteLine($"[error] No display to open the window on: {reason}");
+            Console.Error.WriteLine(problem == DisplayCheck.Problem.NoOpenGl
+                ? $"[error] The window needs OpenGL {DisplayCheck.NeededMajor}.{DisplayCheck.NeededMinor}: {reason}"
+                : $"[error] No display to open the window on: {reason}");
             return 1;
         }
         // Both run while the window opens: the first pictures are then quick to draw.
@@ -121,6 +123,7 @@ internal sealed class DesktopHost
 
         var frames = 0;
         var captured = false;
+        var shotFailed = false;
         var loadAllocations = new LoadAllocations();
         try
         {
@@ -157,7 +160,7 @@ internal sealed class DesktopHost
                 var last = app.QuitRequested || (_options.Frames > 0 && frames >= _options.Frames);
                 if (last && _options.ScreenshotPath is { } path)
                 {
-                    Screenshot.Save(path, world.Log);
+                    shotFailed = !Screenshot.Save(path, world.Log);
                     captured = true;
                 }
                 Raylib.EndDrawing();
@@ -169,11 +172,12 @@ internal sealed class DesktopHost
                 // The window was closed: draw the final state once more to keep it.
                 Raylib.BeginDrawing();
                 world.Step(0);
-                Screenshot.Save(lastPath, world.Log);
+                shotFailed = !Screenshot.Save(lastPath, world.Log);
                 Raylib.EndDrawing();
             }
             Moments.ReportPeakMemory();
-            return Autoplay.ExitCode ?? 0;
+            // A run asked for a picture has failed if there is none.
+            return shotFailed ? 1 : Autoplay.ExitCode ?? 0;
         }
         finally
         {

@@ -83,6 +83,9 @@ internal sealed record HostOptions
                 case "--autoplay":
                     if (value is not null && !value.StartsWith("--", StringComparison.Ordinal))
                     {
+                        // Refused before a window opens, with the names that would do.
+                        if (Vroom.Game.levels.LevelList.Select(value) is null)
+                            return Fail(out error, $"--autoplay: there is no level named \"{value}\" (levels: {string.Join(", ", Vroom.Game.levels.LevelList.All.Select(l => l.Name))})");
                         options = options with { Autoplay = value };
                         i++;
                     }

@@ -66,6 +66,7 @@ public class SmokeHostLogicTests
     [InlineData("--frames ten")]
     [InlineData("--screenshot")]
     [InlineData("--screenshot --frames 3")]
+    [InlineData("--autoplay nosuchlevel")]
     public void Bad_command_lines_give_one_line_ending_with_the_usage(string commandLine)
     {
         var options = HostOptions.Parse(Split(commandLine), out var error);
@@ -97,6 +98,26 @@ public class SmokeHostLogicTests
         Assert.Equal("", info.Arguments);
         Assert.Equal(new Uri(address).AbsoluteUri, Assert.Single(info.ArgumentList));
     }
+
+    [Fact]
+    public void An_unknown_level_for_the_scripted_player_is_refused_with_the_names_that_would_do()
+    {
+        Assert.Null(HostOptions.Parse(["--autoplay", "nosuchlevel"], out var error));
+        Assert.Contains("no level named \"nosuchlevel\"", error);
+        Assert.Contains("ambulance", error);
+        Assert.NotNull(HostOptions.Parse(["--autoplay", "Ambulance"], out _));
+    }
+
+    [Theory]
+    [InlineData("de_DE.UTF-8", "German")]
+    [InlineData("pt-BR", "Portuguese")]
+    [InlineData("sr@latin", "Serbian")]
+    [InlineData("en", "English")]
+    [InlineData("C.UTF-8", "Unknown")]
+    [InlineData("", "Unknown")]
+    [InlineData(null, "Unknown")]
+    public void The_language_is_named_from_the_locale_setting(string? locale, string expected) =>
+        Assert.Equal(expected, SystemLanguage.NameOf(locale));
 
     [Fact]
     public void Art_is_redrawn_only_after_a_large_resize_has_settled()

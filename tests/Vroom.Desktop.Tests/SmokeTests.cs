@@ -25,6 +25,17 @@ public class SmokeTests
         RunInWindow(["--autoplay", "ambulance"], TimeSpan.FromMinutes(5), "Autoplay: ambulance played to the end");
 
     [SkippableFact]
+    public void A_screenshot_that_cannot_be_saved_fails_the_run()
+    {
+        using var display = VirtualScreen.Start(RequireTool("Xvfb", "xvfb libgl1-mesa-dri"));
+        var run = DesktopProcess.Run(["--frames", "20", "--screenshot", "/proc/no-such-folder/shot.png"], Limit,
+            ("DISPLAY", display.Name), ("LIBGL_ALWAYS_SOFTWARE", "1"));
+
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.Contains(run.StandardError.Split('\n'), line => line.StartsWith("[error] The screenshot couldn't be saved", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
     public void A_press_and_release_sent_back_to_back_in_the_window_are_a_click()
     {
         var xvfb = RequireTool("Xvfb", "xvfb libgl1-mesa-dri");
@@ -114,6 +125,7 @@ public class SmokeTests
     [InlineData("--bogus")]
     [InlineData("--size 12x")]
     [InlineData("--frames")]
+    [InlineData("--autoplay nosuchlevel")]
     public void A_bad_option_prints_one_line_of_usage_and_exits_with_2(string commandLine)
     {
         var run = DesktopProcess.Run(commandLine.Split(' '), Limit);
@@ -125,17 +137,28 @@ public class SmokeTests
         Assert.Contains("usage:", lines[0]);
     }
 
-    [Theory]
-    [InlineData(null)]
-    [InlineData(":1999")]
-    public void Without_a_display_the_host_says_so_in_one_line_and_exits_with_1(string? display)
+    // Old graphics cards, virtual machines without 3D and remote X: the host says what is missing
+    // in one line before the window library would crash on it.
+    [SkippableTheory]
+    [InlineData("unset", "", "No display to open the window on: DISPLAY is not set")]
+    [InlineData(":1999", "", "No display to open the window on: cannot connect")]
+    [InlineData("xvfb -extension GLX", "", "OpenGL 3.3: the display has no GLX")]
+    [InlineData("xvfb", "2.1", "OpenGL 3.3: the display offers OpenGL 2.1")]
+    [InlineData("xvfb", "3.2", "OpenGL 3.3: the display offers OpenGL 3.2")]
+    public void Without_a_usable_display_the_host_says_why_in_one_line_and_exits_with_1(string display, string glVersion, string expected)
     {
-        var run = DesktopProcess.Run(["--frames", "10"], Limit, ("DISPLAY", display));
+        using var screen = display.StartsWith("xvfb", StringComparison.Ordinal)
+            ? VirtualScreen.Start(RequireTool("Xvfb", "xvfb libgl1-mesa-dri"), display.Split(' ')[1..])
+            : null;
+        var run = DesktopProcess.Run(["--frames", "10"], Limit,
+            ("DISPLAY", screen?.Name ?? (display == "unset" ? null : display)), ("LIBGL_ALWAYS_SOFTWARE", "1"),
+            ("MESA_GL_VERSION_OVERRIDE", glVersion.Length > 0 ? glVersion : null), ("MESA_GLSL_VERSION_OVERRIDE", glVersion.Length > 0 ? "120" : null));
 
-        Assert.Equal(1, run.ExitCode);
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.Equal("", run.StandardOutput.Trim());
         var line = Assert.Single(run.StandardError.Trim().Split('\n'));
-        Assert.StartsWith("[error] No display to open the window on: ", line);
+        Assert.StartsWith("[error] ", line);
+        Assert.Contains(expected, line);
     }
 
     [Theory]
@@ -182,12 +205,12 @@ public class SmokeTests
 
         public string Name { get; }
 
-        public static VirtualScreen Start(string xvfb)
+        public static VirtualScreen Start(string xvfb, params string[] extra)
         {
             var number = 97;
             while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) number++;
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { $":{number}", "-screen", "0", "1920x1200x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+            foreach (var arg in (string[])[$":{number}", "-screen", "0", "1920x1200x24", "-nolisten", "tcp", .. extra]) info.ArgumentList.Add(arg);
             var server = Process.Start(info)!;
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();

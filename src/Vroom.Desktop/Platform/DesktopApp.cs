@@ -36,7 +36,7 @@ internal sealed class DesktopApp : IAppServices
         }
     }
 
-    public string SystemLanguage => LanguageOf(CultureInfo.CurrentUICulture);
+    public string SystemLanguage { get; } = Vroom.Desktop.Platform.SystemLanguage.Current();
 
     public RuntimePlatform Platform => RuntimePlatform.Desktop;
     public string ApplicationId => "com.example.vroom";
@@ -69,12 +69,5 @@ internal sealed class DesktopApp : IAppServices
     {
         get => CultureInfo.CurrentCulture;
         set => CultureInfo.CurrentCulture = value;
-    }
-
-    /// <summary>The language's English name without its country ("English", "German"); "Unknown" for the invariant culture.</summary>
-    internal static string LanguageOf(CultureInfo culture)
-    {
-        while (!culture.IsNeutralCulture && !Equals(culture, CultureInfo.InvariantCulture)) culture = culture.Parent;
-        return Equals(culture, CultureInfo.InvariantCulture) ? "Unknown" : culture.EnglishName;
     }
 }

@@ -50,10 +50,12 @@ public sealed class Resources
     public SpriteAsset Sprite(string key) => Sprites.Get(key, _world.Log);
 
     /// <summary>An audio clip from "{path}.wav" under the assets root ("sounds/UI/PickObject"), loaded once; null when there is none.</summary>
+    public string ClipFile(string path) => System.IO.Path.Combine(AssetsRoot, path + ".wav");
+
     public AudioClip? LoadClip(string path)
     {
         if (_clips.TryGetValue(path, out var cached)) return cached;
-        var file = System.IO.Path.Combine(AssetsRoot, path + ".wav");
+        var file = ClipFile(path);
         AudioClip? clip = null;
         if (_decoding.Contains(path))
         {

@@ -57,6 +57,16 @@ public sealed class World
     public IJavaBridge Java { get; set; } = new NoJavaBridge();
     internal Cloner Cloner { get; }
 
+    private readonly Dictionary<object, object> _perWorld = new();
+
+    internal T PerWorldValue<T>(PerWorld<T> key, Func<T> create) where T : class
+    {
+        if (_perWorld.TryGetValue(key, out var value)) return (T)value;
+        var created = create();
+        _perWorld[key] = created;
+        return created;
+    }
+
     /// <summary>The host's drawing back end; headless worlds have none and skip drawing.</summary>
     public IRenderer? Renderer { get; set; }
 

@@ -30,14 +30,31 @@ public sealed class SpriteLibrary
         _sprites[key] = standIn;
         var loaderWarned = _sprites.TryGetValue(pictureKey, out var picture) && picture.IsEmpty;
         if (!loaderWarned && _warned.TryAdd(pictureKey + "#", 0))
-            log?.Warning($"Picture \"{pictureKey}\" lacks the piece \"{id}\"; plain shapes stand in for its missing pieces");
+            log?.Warning(picture is null
+                ? $"Picture \"{pictureKey}\" not found (no file {PictureFile(pictureKey)}); plain shapes stand in for its pieces"
+                : $"Picture \"{pictureKey}\" lacks the piece \"{id}\"; plain shapes stand in for its missing pieces");
         return standIn;
+    }
+
+    /// <summary>The picture file a key comes from, as the art folder holds it: "vehicles/car#wheel" is sprites/vehicles/car.svg.</summary>
+    public static string PictureFile(string key)
+    {
+        var piece = key.IndexOf('#');
+        return "sprites/" + (piece < 0 ? key : key[..piece]) + ".svg";
+    }
+
+    private string NotFound(string key)
+    {
+        var piece = key.IndexOf('#');
+        if (piece >= 0 && _sprites.ContainsKey(key[..piece]))
+            return $"Sprite \"{key}\" not found: {PictureFile(key)} has no piece \"{key[(piece + 1)..]}\"";
+        return $"Sprite \"{key}\" not found (no file {PictureFile(key)})";
     }
 
     public SpriteAsset Get(string key, GameLog? log = null)
     {
         if (_sprites.TryGetValue(key, out var sprite)) return sprite;
-        if (_warned.TryAdd(key, 0)) log?.Warning($"Sprite \"{key}\" not found");
+        if (_warned.TryAdd(key, 0)) log?.Warning(NotFound(key));
         var empty = SpriteAsset.Empty(key);
         _sprites.TryAdd(key, empty);
         return empty;

@@ -3,18 +3,17 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.input;
 
-/// <summary>Turns a click into its bound event and its list of actions; the input block always wins.</summary>
-public abstract class BaseMouseBehaviour : Component, IPointerClickHandler
+/// <summary>Turns a click into its bound event and its list of actions.</summary>
+public abstract class BaseMouseBehaviour : ClickBehaviour
 {
     public BoundEvent MouseClick = new();
 
     /// <summary>The actions a click runs.</summary>
     public abstract IMouseEvent[] MouseEvents { get; }
 
-    public void OnPointerClick(PointerData data)
+    protected override void OnClicked(PointerData data, ScreenPress press)
     {
-        if (GeneralSettings.IsBlockInput) return;
         MouseClick.Invoke();
-        MouseEventRunner.Run(this, MouseEvents);
+        RunActions(MouseEvents, press);
     }
 }

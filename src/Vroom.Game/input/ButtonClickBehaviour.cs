@@ -4,15 +4,17 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.input;
 
-/// <summary>A button: a click shrinks it, waits, grows it back and then acts. An accepted click always completes.</summary>
-public class ButtonClickBehaviour : Component, IPointerClickHandler, IPauseHandler
+/// <summary>
+/// A button: a click shrinks it, waits, grows it back and then acts. It acts only if the screen
+/// has not begun to change since the press: of two screen-changing presses, the first wins.
+/// </summary>
+public class ButtonClickBehaviour : ClickBehaviour, IPauseHandler
 {
     private const float PressSeconds = 0.3f;
 
     public BoundEvent BeforeClick = new();
     public BoundEvent OnClick = new();
     public List<MouseDownEventHandler> Events = new();
-    public bool IsIgnoreInputBlock;
     private Scale? _scaleScript;
 
     protected override void OnCreate()
@@ -21,11 +23,10 @@ public class ButtonClickBehaviour : Component, IPointerClickHandler, IPauseHandl
         if (_scaleScript is null) World.Log.Warning($"Button {Name} has no Scale, so it will not animate");
     }
 
-    public void OnPointerClick(PointerData data)
+    protected override void OnClicked(PointerData data, ScreenPress press)
     {
-        if (!IsIgnoreInputBlock && GeneralSettings.IsBlockInput) return;
         BeforeClick.Invoke();
-        StartRoutine(Press());
+        StartRoutine(Press(press));
     }
 
     // A button pressed just before a pause must not stay shrunk.
@@ -34,12 +35,13 @@ public class ButtonClickBehaviour : Component, IPointerClickHandler, IPauseHandl
         _scaleScript?.Reset(true);
     }
 
-    private IEnumerator<Wait> Press()
+    private IEnumerator<Wait> Press(ScreenPress press)
     {
         _scaleScript?.ScaleDown();
         yield return Wait.Seconds(PressSeconds);
         _scaleScript?.ScaleUp();
+        if (!press.IsCurrent) yield break;
         OnClick.Invoke();
-        MouseEventRunner.Run(this, Events);
+        RunActions(Events, press);
     }
 }

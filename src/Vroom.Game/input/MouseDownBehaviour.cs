@@ -3,19 +3,17 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.input;
 
-/// <summary>Turns a click into bound events and delayed actions, optionally even while input is blocked.</summary>
-public class MouseDownBehaviour : Component, IPointerClickHandler
+/// <summary>Turns a click into bound events and delayed actions.</summary>
+public class MouseDownBehaviour : ClickBehaviour
 {
-    public bool IsIgnoreInputBlock;
     public BoundEvent MouseDown = new();
     public MouseDownWithData MouseDownWithData = new();
     public List<MouseDownEventHandler> Events = new();
 
-    public void OnPointerClick(PointerData data)
+    protected override void OnClicked(PointerData data, ScreenPress press)
     {
-        if (!IsIgnoreInputBlock && GeneralSettings.IsBlockInput) return;
         MouseDown.Invoke();
         MouseDownWithData.Invoke(data);
-        MouseEventRunner.Run(this, Events);
+        RunActions(Events, press);
     }
 }

@@ -20,26 +20,24 @@ public class Fire : Reset
     public Disolve? Disolve;
     public SceneObject? Smoge;
 
-    /// <summary>Some fire is burning: keeps the crackle loop going.</summary>
-    public static bool IsFire;
+    // Shared by every fire of one game.
+    private static readonly PerWorld<Crackle> Shared = new(() => new Crackle());
 
-    // One crackle loop at a time, however many fires there are.
-    private static bool _isFirePlay;
+    /// <summary>Some fire is burning: keeps the crackle loop going.</summary>
+    public static bool IsFire
+    {
+        get => Shared.Value.IsFire;
+        set => Shared.Value.IsFire = value;
+    }
 
     // Counts resets, so a smoke timer started before a reset leaves the new smoke alone.
     private int _resets;
 
-    /// <summary>Back to the values of a fresh start (a new world in tests).</summary>
-    public static void Restore()
-    {
-        IsFire = false;
-        _isFirePlay = false;
-    }
-
     public override void ResetToDefault()
     {
-        IsFire = true;
-        _isFirePlay = false;
+        var crackle = Shared.In(World);
+        crackle.IsFire = true;
+        crackle.IsFirePlay = false;
         _resets++;
         Smoge?.SetActive(true);
         if (Disolve is not null) Disolve.ResetToDefault();
@@ -49,12 +47,13 @@ public class Fire : Reset
 
     protected override void OnEnable()
     {
-        if (_isFirePlay) return;
-        _isFirePlay = true;
+        var crackle = Shared.In(World);
+        if (crackle.IsFirePlay) return;
+        crackle.IsFirePlay = true;
         StartRoutine(PlayFireSound());
     }
 
-    protected override void OnDisable() => _isFirePlay = false;
+    protected override void OnDisable() => Shared.In(World).IsFirePlay = false;
 
     /// <summary>Puts the fire out: the flames fade, "FireOut" sounds and the smoke clears a little later.</summary>
     public void DisolveFire()
@@ -73,13 +72,21 @@ public class Fire : Reset
 
     private IEnumerator<Wait> PlayFireSound()
     {
-        if (!IsFire)
+        var crackle = Shared.In(World);
+        if (!crackle.IsFire)
         {
-            _isFirePlay = false;
+            crackle.IsFirePlay = false;
             yield break;
         }
         GameManager.Instance.PlayPazzleSound(FireLoopSound, FireLoopSource);
         yield return Wait.Seconds(LoopSeconds);
         StartRoutine(PlayFireSound());
+    }
+
+    private sealed class Crackle
+    {
+        public bool IsFire;
+        // One crackle loop at a time, however many fires there are.
+        public bool IsFirePlay;
     }
 }

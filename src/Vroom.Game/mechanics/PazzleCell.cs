@@ -35,7 +35,6 @@ public class PazzleCell : Reset
     /// <summary>Takes a part: no more touching, the part snaps on, and the level counts it.</summary>
     public void SetPart(PazzlePart part)
     {
-        World.Log.Message("QW Set part");
         UpdateReferences();
         if (BoxCollider2D is not null) BoxCollider2D.Enabled = false;
         var p = _transform!.Position;

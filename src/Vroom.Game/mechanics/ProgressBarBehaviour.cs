@@ -14,7 +14,16 @@ public class ProgressBarBehaviour : Component
     public AnimationCurveBehaviour? AnimationCurveBehaviour;
     public Vector3 Origin = new(0, 1.48f, -6);
     public Vector3 Target = new(0, 0.89f, -6);
-    public static float m_progress;
+
+    // One fraction for every bar of a game.
+    private static readonly PerWorld<Fraction> Shared = new(() => new Fraction());
+
+    /// <summary>The fraction every bar of the game shows.</summary>
+    public static float m_progress
+    {
+        get => Shared.Value.Value;
+        set => Shared.Value.Value = value;
+    }
 
     /// <summary>
     /// The fill picture under the mask, its left edge on the mask's origin. With no sprite masks
@@ -31,7 +40,7 @@ public class ProgressBarBehaviour : Component
 
     public void Show()
     {
-        m_progress = 0;
+        Shared.In(World).Value = 0;
         if (MaskTransform is null) World.Log.Warning($"Progress bar \"{Name}\" has no mask");
         SetMaskX(0);
         SceneObject.SetActive(true);
@@ -73,7 +82,7 @@ public class ProgressBarBehaviour : Component
         if (AnimationCurveBehaviour is { } slide) ShiftSlide(slide);
     }
 
-    public void SetProgress(float _progress) => m_progress = _progress;
+    public void SetProgress(float _progress) => Shared.In(World).Value = _progress;
 
     public void SetX(float x)
     {
@@ -95,9 +104,10 @@ public class ProgressBarBehaviour : Component
 
     private IEnumerator<Wait> FollowProgress()
     {
+        var shared = Shared.In(World);
         while (SceneObject.ActiveInHierarchy)
         {
-            SetMaskX(m_progress);
+            SetMaskX(shared.Value);
             yield return Wait.Frame;
         }
     }
@@ -125,5 +135,10 @@ public class ProgressBarBehaviour : Component
         var scale = FillTransform.LocalScale;
         FillTransform.LocalPosition = new Vector3(_fillHalfWidth * counter, position.Y, position.Z);
         FillTransform.LocalScale = new Vector3(counter, scale.Y, scale.Z);
+    }
+
+    private sealed class Fraction
+    {
+        public float Value;
     }
 }

@@ -15,22 +15,26 @@ public class BorderFit : Component
     /// <summary>Middle-left pins to the left edge; any other value to the right edge.</summary>
     public ScreenAnchor Anchor = ScreenAnchor.MiddleLeft;
 
-    /// <summary>World x of the screen's left edge, shared by all; 0 means not measured yet.</summary>
-    public static float PositionX;
+    private static readonly PerWorld<Measure> Measured = new(() => new Measure());
 
-    // The aspect PositionX was measured at; a resize while no BorderFit listened makes it stale.
-    private static float _measuredAspect;
+    /// <summary>World x of the screen's left edge, shared by all of one game; 0 means not measured yet.</summary>
+    public static float PositionX
+    {
+        get => Measured.Value.PositionX;
+        set => Measured.Value.PositionX = value;
+    }
     [NotCloned] private Action? _onResized;
 
     protected override void OnCreate()
     {
-        if (PositionX == 0f) Measure();
+        if (Measured.In(World).PositionX == 0f) MeasureScreen();
     }
 
     protected override void OnEnable()
     {
         World.Screen.Resized += _onResized ??= OnResized;
-        if (PositionX != 0f && _measuredAspect != World.Screen.Aspect) Measure();
+        var measured = Measured.In(World);
+        if (measured.PositionX != 0f && measured.Aspect != World.Screen.Aspect) MeasureScreen();
         Place();
     }
 
@@ -42,11 +46,11 @@ public class BorderFit : Component
     // The desktop window can change its aspect at any time, not only at start.
     private void OnResized()
     {
-        Measure();
+        MeasureScreen();
         Place();
     }
 
-    private void Measure()
+    private void MeasureScreen()
     {
         var camera = World.MainCamera;
         if (camera is null)
@@ -54,18 +58,27 @@ public class BorderFit : Component
             World.Log.Warning($"BorderFit on '{Name}' finds no main camera to measure the screen with");
             return;
         }
-        PositionX = camera.ScreenToWorld(Vector3.Zero).X;
-        _measuredAspect = World.Screen.Aspect;
-        if (SceneSize > 0f) GeneralSettings.ScreenDifference = MathF.Abs(PositionX) / SceneSize;
+        var measured = Measured.In(World);
+        measured.PositionX = camera.ScreenToWorld(Vector3.Zero).X;
+        measured.Aspect = World.Screen.Aspect;
+        if (SceneSize > 0f) GeneralSettings.In(World).ScreenDifference = MathF.Abs(measured.PositionX) / SceneSize;
         else World.Log.Warning($"BorderFit on '{Name}' has SceneSize {SceneSize}; the screen difference is left as it was");
     }
 
     private void Place()
     {
-        var x = Anchor == ScreenAnchor.MiddleLeft ? PositionX : -PositionX;
+        var left = Measured.In(World).PositionX;
+        var x = Anchor == ScreenAnchor.MiddleLeft ? left : -left;
         if (Multiplier > 1f) x += Multiplier * SceneSize * 0.5f;
         var t = SceneObject.Transform;
         var p = t.Position;
         t.Position = new Vector3(x, p.Y, p.Z);
+    }
+
+    private sealed class Measure
+    {
+        public float PositionX;
+        // The aspect PositionX was measured at; a resize while no BorderFit listened makes it stale.
+        public float Aspect;
     }
 }

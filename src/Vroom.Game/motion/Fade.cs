@@ -88,6 +88,26 @@ public class Fade : Component, IOverlayDrawer
         }
     }
 
+    /// <summary>
+    /// Uncovers a screen that starts covered (the game's first frames, after the logo), with
+    /// pointer input shielded until it is clear.
+    /// </summary>
+    public IEnumerator<Wait> Uncover()
+    {
+        _running++;
+        SetShield(true);
+        try
+        {
+            UpdateDirection();
+            yield return Wait.Seconds(HalfDuration());
+        }
+        finally
+        {
+            _running--;
+            if (_running == 0) SetShield(false);
+        }
+    }
+
     private void UpdateDirection() => _fadeDirection = _covering > 0 ? 1 : -1;
 
     /// <summary>Fades towards opaque (+1) or clear (−1) without shield or action; answers the time one half takes.</summary>

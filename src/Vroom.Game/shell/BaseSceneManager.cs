@@ -87,20 +87,6 @@ public abstract class BaseSceneManager : Component
         GameManager.UnblockInput();
     }
 
-    /// <summary>Lists the puzzle's cells, then its parts, among the objects the level resets; creation hooks call it first.</summary>
-    protected void AddPuzzleToResets(IReadOnlyList<PazzleCell> cells, IReadOnlyList<PazzlePart> parts)
-    {
-        for (var i = 0; i < cells.Count; i++) ResetList.Add(cells[i]);
-        for (var i = 0; i < parts.Count; i++) ResetList.Add(parts[i]);
-    }
-
-    /// <summary>Switches the puzzle's outlines off once the current stage is done.</summary>
-    protected void HideOutlinesWhenDone(IReadOnlyList<PazzleCell> cells)
-    {
-        if (CurrentStage is not { IsDone: true }) return;
-        for (var i = 0; i < cells.Count; i++) cells[i].SetOutline(false);
-    }
-
     /// <summary>
     /// The level's chapters, each shown on its own and only ever swapped behind
     /// <see cref="ChangeBehindFade"/>, the first one first: the level then holds only the pictures

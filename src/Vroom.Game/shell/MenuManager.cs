@@ -7,9 +7,10 @@ namespace Vroom.Game.shell;
 /// <summary>
 /// Switches between the main screen, the level choice and the levels, always behind the one
 /// full-screen fade, and sets the music of each screen. Entering a level is activating its root
-/// (built the first time the level is chosen).
+/// (built the first time the level is chosen). One screen change at a time: each asks the
+/// world's <see cref="ScreenChangeGate"/> first, and one asked for while another is under way is dropped.
 /// </summary>
-public class MenuManager : Component
+public class MenuManager : Component, IFrameUpdate
 {
     public AnimationCurveBehaviour[] MainSceneButtons = Array.Empty<AnimationCurveBehaviour>();
     public SceneObject? MainScene;
@@ -20,8 +21,14 @@ public class MenuManager : Component
     public AnimationController? PlayButtonAnimator;
     public Fade? Fade;
     private MenuManagerItem? _currentScene;
-    // A double tap on a level button asks twice; the first load goes ahead, the second is dropped.
-    private bool _isLoading;
+
+    private enum Screen { Main, Choice, Level }
+
+    // The screen the child last asked for: where a mixed-up state is mended to.
+    private Screen _asked = Screen.Main;
+    private int _change;
+    private Routine? _changeRoutine;
+    private ScreenChangeGate? _gate;
 
     /// <summary>The name of the set the logo screen prepares ahead of the game scene: the main screen's art.</summary>
     public const string ScreensArtName = "screens";
@@ -34,32 +41,42 @@ public class MenuManager : Component
     private ArtSet? _nextScreenArt;
     private ArtSet? _levelArt;
 
+    /// <summary>The world's one gate for screen changes.</summary>
+    public ScreenChangeGate Gate => _gate ??= ScreenChangeGate.Of(World);
+
+    /// <summary>The longest a change may take: both halves of the fade and the covered wait, with room to spare.</summary>
+    private float MaxChangeSeconds => 2f * (Fade is { FadeSpeed: > 0f } f ? 1f / f.FadeSpeed : 0f) + Fade.MaxCoveredWait + 3f;
+
     protected override void OnStart()
     {
         HoldScreensArt();
         PlayBackground("StartSceneBackground");
         ShowMainSceneButtons();
         RunPlatformStart();
+        _asked = ChoiceMenu is { ActiveSelf: true } && MainScene is not { ActiveSelf: true } ? Screen.Choice : Screen.Main;
+        RevealFirstScreen();
     }
 
-    // A load cut short with the menu (its fade routine ends with it) must not block the next one.
-    protected override void OnDisable() => _isLoading = false;
+    // A change cut short with the menu (its fade routine ends with it) must not hold the gate.
+    protected override void OnDisable() => EndChange(verify: false);
 
     public void OnPlayClick()
     {
+        if (!BeginChange(nameof(OnPlayClick), Screen.Choice)) return;
         for (var i = 0; i < MainSceneButtons.Length; i++) MainSceneButtons[i]?.Revert();
         RunFade(ShowChoiceFromMain, OnceCovered(ReleaseScreenArt, () => PrepareNextScreen(ChoiceMenu)));
     }
 
     public void LoadScene(int index)
     {
-        if (_isLoading) return;
+        // A second load (a double tap, or a badge and Back together) is dropped before it blocks anything.
+        if (Gate.IsChanging) return;
         GameManager.BlockInput();
         // Reading the item's scene builds the level the first time it is chosen.
         if (index >= 0 && index < Items.Count && Items[index]?.Scene is not null)
         {
+            BeginChange(nameof(LoadScene), Screen.Level);
             _currentScene = Items[index];
-            _isLoading = true;
             var level = _currentScene.Scene!;
             RunFade(ShowCurrentLevel, OnceCovered(ReleaseScreenArt, () => PrepareLevel(level)));
             return;
@@ -68,11 +85,23 @@ public class MenuManager : Component
         GameManager.UnblockInput();
     }
 
-    public void OnLevelDone() => RunFade(ShowChoiceAfterLevel, OnceCovered(ReleaseLevelArt, () => PrepareNextScreen(ChoiceMenu)));
+    public void OnLevelDone()
+    {
+        if (!BeginChange(nameof(OnLevelDone), Screen.Choice)) return;
+        RunFade(ShowChoiceAfterLevel, OnceCovered(ReleaseLevelArt, () => PrepareNextScreen(ChoiceMenu)));
+    }
 
-    public void OnReturnClick() => RunFade(ShowChoiceFromLevel, OnceCovered(ReleaseLevelArt, () => PrepareNextScreen(ChoiceMenu)));
+    public void OnReturnClick()
+    {
+        if (!BeginChange(nameof(OnReturnClick), Screen.Choice)) return;
+        RunFade(ShowChoiceFromLevel, OnceCovered(ReleaseLevelArt, () => PrepareNextScreen(ChoiceMenu)));
+    }
 
-    public void OnReturnToMainMenuClick() => RunFade(ShowMainFromChoice, OnceCovered(ReleaseScreenArt, () => PrepareNextScreen(MainScene)));
+    public void OnReturnToMainMenuClick()
+    {
+        if (!BeginChange(nameof(OnReturnToMainMenuClick), Screen.Main)) return;
+        RunFade(ShowMainFromChoice, OnceCovered(ReleaseScreenArt, () => PrepareNextScreen(MainScene)));
+    }
 
     private void ShowChoiceFromMain()
     {
@@ -84,7 +113,6 @@ public class MenuManager : Component
 
     private void ShowCurrentLevel()
     {
-        _isLoading = false;
         RunLevelStartHook();
         GameManager.Instance.PlaySound(SoundType.Random, string.Empty, 0);
         ReturnButton?.SetActive(true);
@@ -241,19 +269,122 @@ public class MenuManager : Component
     /// <summary>Runs the change behind the fade; without a usable fade it runs at once, so nothing is left blocked.</summary>
     private void RunFade(Action action, Func<bool>? readyToShow = null)
     {
-        if (Fade is null || Fade.IsDestroyed)
+        if (!CanFade(out var why))
         {
-            World.Log.Warning($"MenuManager on '{Name}' has no Fade; changing the screen without one");
+            World.Log.Warning($"MenuManager on '{Name}' {why}; changing the screen without a fade");
             action();
+            EndChange(verify: true);
             return;
         }
-        if (!SceneObject.ActiveInHierarchy)
+        _changeRoutine = StartRoutine(UntilUncovered(Fade!.BeginFade(action, null, readyToShow)));
+    }
+
+    private bool CanFade(out string why)
+    {
+        why = Fade is null || Fade.IsDestroyed ? "has no Fade" : !SceneObject.ActiveInHierarchy ? "is inactive" : "";
+        return why.Length == 0;
+    }
+
+    /// <summary>The game scene starts covered (the logo's hand-over): nothing answers until the first screen is clear.</summary>
+    private void RevealFirstScreen()
+    {
+        // The logo screen began the hand-over; the menu ends it once its screen shows.
+        _change = Gate.UnderWay == ScreenChangeGate.HandOver ? Gate.Current : Gate.TryBegin("showing the first screen");
+        if (CanFade(out _)) _changeRoutine = StartRoutine(UntilUncovered(Fade!.Uncover()));
+        else EndChange(verify: false);
+    }
+
+    /// <summary>Asks the gate for a change to <paramref name="screen"/>; false: one is under way and this one is dropped.</summary>
+    private bool BeginChange(string what, Screen screen)
+    {
+        var change = Gate.TryBegin(what);
+        if (change == 0) return false;
+        _change = change;
+        _asked = screen;
+        return true;
+    }
+
+    // The change is over once the new screen is fully uncovered, also when its routine is cut short.
+    private IEnumerator<Wait> UntilUncovered(IEnumerator<Wait> fade)
+    {
+        try
         {
-            World.Log.Warning($"MenuManager on '{Name}' is inactive; changing the screen without a fade");
-            action();
+            using (fade)
+                while (fade.MoveNext()) yield return fade.Current;
+        }
+        finally
+        {
+            _changeRoutine = null;
+            EndChange(verify: true);
+        }
+    }
+
+    private void EndChange(bool verify)
+    {
+        if (_change == 0) return;
+        Gate.End(_change);
+        _change = 0;
+        if (verify && !ShowsOneScreen()) Mend("after a screen change");
+    }
+
+    /// <summary>Between changes: exactly one screen shows, the return button with a level; a change that never ends is ended.</summary>
+    public void OnFrame()
+    {
+        if (Gate.IsChanging)
+        {
+            if (_change == 0 || World.Time.Now - Gate.Since < MaxChangeSeconds) return;
+            World.Log.Warning($"The screen change {Gate.UnderWay} took longer than {MaxChangeSeconds:0} s; it is ended");
+            StopRoutine(_changeRoutine);
+            _changeRoutine = null;
+            EndChange(verify: false);
+            Mend("after a screen change that never ended");
             return;
         }
-        StartRoutine(Fade.BeginFade(action, null, readyToShow));
+        if (!ShowsOneScreen()) Mend("between screen changes");
+    }
+
+    private bool ShowsOneScreen()
+    {
+        var shown = 0;
+        var levelShown = false;
+        if (MainScene is { ActiveSelf: true }) shown++;
+        if (ChoiceMenu is { ActiveSelf: true }) shown++;
+        for (var i = 0; i < Items.Count; i++)
+        {
+            if (Items[i]?.BuiltScene is not { ActiveSelf: true }) continue;
+            shown++;
+            levelShown = true;
+        }
+        var returnShown = ReturnButton is { ActiveSelf: true };
+        // A menu without screens (a bare test rig) has nothing to keep in order.
+        if (shown == 0 && MainScene is null && ChoiceMenu is null) return true;
+        return shown == 1 && returnShown == levelShown;
+    }
+
+    /// <summary>Shows the screen the child last asked for, and only that one.</summary>
+    private void Mend(string when)
+    {
+        var level = _asked == Screen.Level ? _currentScene?.BuiltScene : null;
+        var screen = level is null ? (_asked == Screen.Main ? MainScene ?? ChoiceMenu : ChoiceMenu ?? MainScene) : null;
+        World.Log.Warning($"The screens were mixed up {when}; showing {(level ?? screen)?.Name ?? "nothing"} again");
+        for (var i = 0; i < Items.Count; i++)
+            if (Items[i]?.BuiltScene is { ActiveSelf: true } other && other != level) other.SetActive(false);
+        if (level is null)
+        {
+            BalloonManager?.SceneObject.SetActive(false);
+            GameManager.Instance.StopRepeatSound();
+            GameManager.UnblockInput();
+            ReleaseLevelArt();
+        }
+        MainScene?.SetActive(screen == MainScene && screen is not null);
+        ChoiceMenu?.SetActive(screen == ChoiceMenu && screen is not null);
+        ReturnButton?.SetActive(level is not null);
+        if (level is not null)
+        {
+            level.SetActive(true);
+            PrepareLevel(level);
+        }
+        else if (PrepareNextScreen(screen) is not null) SwapScreenArt();
     }
 
     private static void PlayBackground(string soundName) => GameManager.Instance.PlayBackgroundSound(soundName);

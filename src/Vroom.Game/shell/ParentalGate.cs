@@ -4,134 +4,133 @@ using Vroom.Engine;
 namespace Vroom.Game.shell;
 
 /// <summary>
-/// Guards a button that leaves the game (a browser, a store dialog): it opens only after a
-/// press held for <see cref="HoldSeconds"/>, while a ring fills around it, as a grown-up
-/// would do and a toddler would not. A plain tap only makes the button wiggle.
+/// Stands before everything that leaves the game (a browser, a store dialog): three digits are
+/// shown and must be tapped in that order on a keypad of nine. A grown-up does it in seconds
+/// without reading a word; a toddler's taps pass once in 504 tries, and a wrong tap or a tap
+/// beside the keys closes the gate at once. Holding a finger down does nothing.
 /// </summary>
-public sealed class ParentalGate : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class ParentalGate : Component, IPointerClickHandler, IFrameUpdate
 {
-    public const float HoldSeconds = 2f;
+    public const int SequenceLength = 3;
+    public const int KeyCount = 9;
     public const string TapSound = "ButtonPress";
 
-    public const int RingSegments = 40;
-    private const float WiggleSeconds = 0.4f;
-    private const float WiggleDegrees = 14f;
+    /// <summary>The dim picture behind the gate, one world unit square, stretched over the view.</summary>
+    public SceneObject? Backdrop;
 
-    /// <summary>What the button does once the hold is complete.</summary>
-    public BoundEvent OnOpen = new();
+    /// <summary>Holds the shown digits and the keypad; it pops in when the gate opens.</summary>
+    public SceneObject? Panel;
 
-    /// <summary>The ring drawn around the button as the hold goes on (in the button's own space).</summary>
-    public LineRenderer? Ring;
-    public float RingRadius = 0.25f;
+    /// <summary>For each shown place, one object per digit 1 to 9 (index 0 is the digit 1); one of them shows.</summary>
+    public SceneObject[][] Shown = [];
 
-    [NotCloned] private PointerData? _press;
-    [NotCloned] private Routine? _hold;
-    [NotCloned] private Routine? _wiggle;
-    [NotCloned] private bool _opened;
-    [NotCloned] private Quaternion _restRotation;
+    /// <summary>The keys for the digits 1 to 9, in that order.</summary>
+    public SceneObject[] Keys = [];
 
-    /// <summary>How far the ring has filled, from 0 to 1.</summary>
-    public float Progress { get; private set; }
+    /// <summary>A key's tappable radius in its own units.</summary>
+    public float KeyRadius = 0.14f;
 
-    protected override void OnEnable() => ClearRing();
+    public float PopSeconds = 0.2f;
+    private const float PopFrom = 0.7f;
 
-    protected override void OnDisable()
+    [NotCloned] private readonly int[] _sequence = new int[SequenceLength];
+    [NotCloned] private int _entered;
+    [NotCloned] private Action? _onPass;
+    [NotCloned] private float _opened;
+
+    public bool IsAsking => _onPass is not null;
+
+    /// <summary>The digits the grown-up is asked for, 1 to 9 (for the tests, which play the grown-up).</summary>
+    public IReadOnlyList<int> Sequence => _sequence;
+
+    /// <summary>Shows three new digits; <paramref name="onPass"/> runs once if they are tapped in order. A second ask while open is dropped.</summary>
+    public void Ask(Action onPass)
     {
-        _press = null;
-        _hold = null;
-        if (_wiggle is { IsDone: false }) SceneObject.Transform.LocalRotation = _restRotation;
-        _wiggle = null;
-        Progress = 0f;
-        ClearRing();
+        if (_onPass is not null) return;
+        _onPass = onPass;
+        _entered = 0;
+        PickSequence();
+        for (var place = 0; place < Shown.Length; place++)
+        for (var digit = 0; digit < Shown[place].Length; digit++)
+            Shown[place][digit].SetActive(digit + 1 == _sequence[place]);
+        ViewCover.Fit(Transform, Backdrop, World);
+        _opened = 0f;
+        SetPop(PopFrom);
+        SceneObject.SetActive(true);
     }
-
-    public void OnPointerDown(PointerData data)
-    {
-        _opened = false;
-        if (GeneralSettings.IsBlockInput) return;
-        _press = data;
-        StopRoutine(_hold);
-        _hold = StartRoutine(Hold());
-    }
-
-    public void OnPointerUp(PointerData data) => Cancel();
 
     public void OnPointerClick(PointerData data)
     {
-        if (_opened || GeneralSettings.IsBlockInput) return;
+        if (_onPass is null) return;
+        var key = KeyUnder(data.WorldPosition);
+        if (key != _sequence[_entered])
+        {
+            Close();
+            return;
+        }
         GameManager.Instance.PlayUiSound(TapSound);
-        if (_wiggle is { IsDone: false }) return;
-        _restRotation = SceneObject.Transform.LocalRotation;
-        _wiggle = StartRoutine(Wiggle());
+        Keys[key - 1].Transform.LocalScale = new Vector3(PopFrom, PopFrom, 1f);
+        if (++_entered < SequenceLength) return;
+        var onPass = _onPass;
+        Close();
+        onPass();
     }
 
-    private IEnumerator<Wait> Hold()
+    public void OnFrame()
     {
-        Progress = 0f;
-        while (Progress < 1f)
+        // Pressed keys spring back; the panel grows in after opening.
+        foreach (var key in Keys)
         {
-            yield return Wait.Frame;
-            // Slid off the button: the hold starts again from nothing.
-            if (_press is null || _press.ObjectUnderPointer != SceneObject || GeneralSettings.IsBlockInput)
-            {
-                Cancel();
-                yield break;
-            }
-            Progress = MathF.Min(1f, Progress + World.Time.Delta / HoldSeconds);
-            DrawRing(Progress);
+            var s = key.Transform.LocalScale.X;
+            if (s >= 1f) continue;
+            s = MathF.Min(1f, s + World.Time.Delta * 3f);
+            key.Transform.LocalScale = new Vector3(s, s, 1f);
         }
-        _opened = true;
-        _press = null;
-        GameManager.Instance.PlayUiSound(TapSound);
-        OnOpen.Invoke();
-        yield return Wait.Seconds(0.2f);
-        Progress = 0f;
-        ClearRing();
+        if (_opened >= PopSeconds) return;
+        _opened += World.Time.Delta;
+        var t = PopSeconds > 0f ? Math.Clamp(_opened / PopSeconds, 0f, 1f) : 1f;
+        SetPop(PopFrom + (1f - PopFrom) * (1f - (1f - t) * (1f - t)));
     }
 
-    private void Cancel()
+    protected override void OnDisable()
     {
-        _press = null;
-        if (_hold is { IsDone: false } && !_opened)
+        _onPass = null;
+        _entered = 0;
+    }
+
+    // Three different digits: no "1 1 1" that a finger resting on one key would find.
+    private void PickSequence()
+    {
+        for (var i = 0; i < SequenceLength; i++)
         {
-            StopRoutine(_hold);
-            Progress = 0f;
-            ClearRing();
+            int digit;
+            do digit = World.Random.Range(1, KeyCount + 1);
+            while (Array.IndexOf(_sequence, digit, 0, i) >= 0);
+            _sequence[i] = digit;
         }
     }
 
-    private IEnumerator<Wait> Wiggle()
+    /// <summary>The digit of the key under the point, or 0 beside every key.</summary>
+    private int KeyUnder(Vector2 worldPoint)
     {
-        var t = SceneObject.Transform;
-        for (var elapsed = 0f; elapsed < WiggleSeconds; elapsed += World.Time.Delta)
+        for (var i = 0; i < Keys.Length; i++)
         {
-            var p = elapsed / WiggleSeconds;
-            t.LocalRotation = _restRotation * MathX.Euler(0f, 0f, WiggleDegrees * (1f - p) * MathF.Sin(p * 6f * MathF.PI));
-            yield return Wait.Frame;
+            var key = Keys[i];
+            if (!key.ActiveInHierarchy) continue;
+            var local = key.Transform.InverseTransformPoint(new Vector3(worldPoint, 0f));
+            if (local.X * local.X + local.Y * local.Y <= KeyRadius * KeyRadius) return i + 1;
         }
-        t.LocalRotation = _restRotation;
+        return 0;
     }
 
-    // Clockwise from the top, as a clock's hand sweeps.
-    private void DrawRing(float progress)
+    private void Close()
     {
-        if (Ring is null) return;
-        var points = Ring.Points;
-        points.Clear();
-        var count = 1 + (int)MathF.Ceiling(progress * RingSegments);
-        var step = count > 1 ? progress / (count - 1) : 0f;
-        for (var i = 0; i < count; i++)
-        {
-            var angle = MathF.PI / 2f - 2f * MathF.PI * step * i;
-            points.Add(new Vector3(MathF.Cos(angle) * RingRadius, MathF.Sin(angle) * RingRadius, 0f));
-        }
-        Ring.Enabled = true;
+        _onPass = null;
+        SceneObject.SetActive(false);
     }
 
-    private void ClearRing()
+    private void SetPop(float scale)
     {
-        if (Ring is null) return;
-        Ring.Points.Clear();
-        Ring.Enabled = false;
+        if (Panel is not null) Panel.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

@@ -30,10 +30,11 @@ public sealed class SoundManager : Component
 
     private void LoadSound(SoundHolder holder, string soundName)
     {
-        var clip = World.Resources.LoadClip(string.Format("{0}/{1}/{2}", Path, holder.Folder, soundName));
+        var path = string.Format("{0}/{1}/{2}", Path, holder.Folder, soundName);
+        var clip = World.Resources.LoadClip(path);
         if (clip is null)
         {
-            World.Log.Warning($"Sound with name: \"{soundName}\" and path: \"{holder.Folder}\" is null");
+            World.Log.Warning($"Sound with name: \"{soundName}\" and path: \"{holder.Folder}\" is null (no file {World.Resources.ClipFile(path)})");
             return;
         }
         var clips = _audioClipsDictionary[holder.Type];

@@ -6,7 +6,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Input;
 
-[Collection("Game")]
 public class ClickTests : InputWorld
 {
     public enum Kind { MouseDown, Button, Vector3Mouse }
@@ -147,6 +146,56 @@ public class ClickTests : InputWorld
         Host.Seconds(1f);
 
         Assert.Equal(0, count);
+    }
+
+    // A button's press and a delayed handler both act later; a screen change begun meanwhile drops them.
+    [Theory]
+    [InlineData(Kind.MouseDown, false, 1)]
+    [InlineData(Kind.MouseDown, true, 0)]
+    [InlineData(Kind.Button, false, 1)]
+    [InlineData(Kind.Button, true, 0)]
+    public void What_a_click_does_later_is_dropped_when_the_screen_began_to_change_meanwhile(Kind kind, bool change, int acts)
+    {
+        var count = 0;
+        var obj = Box("Tap", 0, 0);
+        if (kind == Kind.MouseDown) obj.AddComponent<MouseDownBehaviour>().Events.Add(Handler(0.5f, () => count++));
+        else
+        {
+            obj.AddComponent<Scale>();
+            obj.AddComponent<ButtonClickBehaviour>().OnClick.Add(() => count++);
+        }
+        Host.Frames();
+        var gate = ScreenChangeGate.Of(World);
+
+        Host.Tap(obj);
+        var ticket = change ? gate.TryBegin("a test change") : 0;
+        Host.Frames(2);
+        gate.End(ticket); // even over again before the press acts
+        Host.Seconds(1f);
+
+        Assert.Equal(acts, count);
+    }
+
+    [Theory]
+    [InlineData(Kind.MouseDown)]
+    [InlineData(Kind.Button)]
+    [InlineData(Kind.Vector3Mouse)]
+    public void A_click_while_the_screen_changes_counts_for_nothing_even_where_the_block_is_ignored(Kind kind)
+    {
+        var count = 0;
+        var obj = Clickable(kind, ignoreBlock: true, () => count++);
+        Host.Frames();
+        var gate = ScreenChangeGate.Of(World);
+        var ticket = gate.TryBegin("a test change");
+
+        Host.Tap(obj);
+        Host.Seconds(0.4f);
+        Assert.Equal(0, count);
+
+        gate.End(ticket);
+        Host.Tap(obj);
+        Host.Seconds(0.4f);
+        Assert.Equal(1, count);
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Input;
 
-[Collection("Game")]
 public class DragDropTests : InputWorld
 {
     private static readonly Vector3 ZoneAt = new(0.5f, 0, 0);

@@ -12,7 +12,6 @@ public abstract class InputWorld
 
     protected InputWorld()
     {
-        GeneralSettings.Restore();
         Host = new HeadlessHost(1920, 1080, Frame, loadArt: false);
         new SceneObject(World, "Camera").AddComponent<Camera>();
         new SceneObject(World, "GameManager").AddComponent<GameManager>();

@@ -6,7 +6,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Input;
 
-[Collection("Game")]
 public class RotateByInputTests : InputWorld
 {
     private sealed class Crank : RotateByInput

@@ -6,13 +6,11 @@ using Vroom.Game.shell;
 namespace Vroom.Game.Tests.Levels;
 
 /// <summary>The whole game on the headless host, as --autoplay plays it: logo, main screen, every level, back.</summary>
-[Collection("Game")]
 public class GamePlayThroughTests
 {
     [Fact]
     public void The_scripted_player_plays_every_level_from_the_main_screen_and_back_without_an_error()
     {
-        GeneralSettings.Restore();
         var host = new HeadlessHost(1920, 1080, 1f / 60, seed: 5);
         VroomGame.Register(host.World);
         host.World.Scenes.LoadNow(0);
@@ -35,7 +33,6 @@ public class GamePlayThroughTests
     [InlineData(29)]
     public void The_scripted_player_finishes_while_the_window_is_resized_under_it(int framesPerShape)
     {
-        GeneralSettings.Restore();
         var host = new HeadlessHost(1920, 1080, 1f / 60, seed: 5);
         VroomGame.Register(host.World);
         host.World.Scenes.LoadNow(0);

@@ -29,8 +29,6 @@ public abstract class LevelTest<TManager> where TManager : BaseSceneManager
 
     protected LevelTest(LevelEntry entry, int width = 1920, int height = 1080)
     {
-        GeneralSettings.Restore();
-        BorderFit.PositionX = 0f;
         Entry = entry;
         Host = new HeadlessHost(width, height, Frame);
         World.Audio.Device = Audio;
@@ -44,6 +42,8 @@ public abstract class LevelTest<TManager> where TManager : BaseSceneManager
         World.Scenes.LoadNow(GameScene.Index);
         Host.Frames();
         Menu = World.FindFirst<MenuManager>()!;
+        // The game starts covered; nothing answers until its first screen is clear.
+        Host.RunUntil(() => !Menu.Gate.IsChanging, 5f);
         Level = Menu.Items[entry.Index].Scene ?? throw new InvalidOperationException($"the level {entry.Name} was not built");
         Manager = Level.GetComponent<TManager>() ?? throw new InvalidOperationException($"the level {entry.Name} has no {typeof(TManager).Name}");
         Balloons = Menu.BalloonManager!;

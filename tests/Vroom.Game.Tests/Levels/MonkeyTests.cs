@@ -1,192 +1,115 @@
 using System.Numerics;
-using Vroom.Engine;
-using Vroom.Game.autoplay;
 using Vroom.Game.levels;
-using Vroom.Game.platform_services.extra;
-using Vroom.Game.shell;
+using Vroom.Game.Tests.Shell;
 
 namespace Vroom.Game.Tests.Levels;
 
 /// <summary>
-/// A seeded monkey: random taps, long presses, drags, releases off the screen and bursts of
-/// quick taps over the main screen, the level choice and every level in the list, for many
-/// simulated minutes. Each level is reached by its own script, cut off at a random moment, so
-/// the monkey also lands in later chapters. It fails on an error logged or a stuck game.
+/// A seeded monkey inside every level: random taps, long presses, drags, releases off the
+/// screen and bursts of quick taps (the return button included, wherever it lands), for
+/// simulated minutes. The level is reached by its own script, cut off at a random moment, so
+/// the monkey also lands in later chapters and in the celebration. The screens are checked in
+/// every frame; in the end the scripted player must still finish the level.
 /// </summary>
-[Collection("Game")]
 public class MonkeyTests
 {
-    private const float Frame = 1f / 30;
-    private const float SimulatedMinutes = 12f;
-    // Longer than any animation, fade or celebration holds input.
-    private const float MaxBlockedSeconds = 20f;
-    private const float MaxShieldSeconds = 8f;
-
-    private readonly HeadlessHost _host;
-    private readonly Random _random;
-    private float _blocked, _shielded;
-    private readonly HashSet<string> _entered = new();
-    private string _doing = "starting";
-
-    public MonkeyTests()
+    public static TheoryData<string, int, float> Storms()
     {
-        GeneralSettings.Restore();
-        _host = new HeadlessHost(1280, 720, Frame, seed: 11);
-        _random = new Random(2024);
+        var data = new TheoryData<string, int, float>();
+        foreach (var level in LevelList.InBadgeOrder)
+        {
+            data.Add(level.Name, 1, 3f);
+            data.Add(level.Name, 2, 3f);
+            data.Add(level.Name, 3, 8f); // a long one
+        }
+        return data;
     }
 
-    private World World => _host.World;
-    private MenuManager? Menu => World.FindFirst<MenuManager>();
-
-    [Fact]
-    public void Random_play_over_every_screen_and_level_logs_no_error_and_never_gets_stuck()
+    [Theory]
+    [MemberData(nameof(Storms))]
+    public void A_storm_in_a_level_breaks_nothing_and_the_level_can_still_be_finished(string name, int seed, float minutes)
     {
-        VroomGame.Register(World);
-        World.Scenes.LoadNow(0);
-        Run(5f);
-        var levels = LevelList.InBadgeOrder;
-        Assert.NotEmpty(levels);
-
-        var round = 0;
-        while (World.Time.Now < SimulatedMinutes * 60f)
+        var level = LevelList.InBadgeOrder.First(l => l.Name == name);
+        var rig = new ScreenFlowRig(1f / 30, seed);
+        var random = new Random(seed);
+        var entered = false;
+        var end = rig.World.Time.Now + minutes * 60f;
+        while (rig.World.Time.Now < end)
         {
-            var level = levels[round++ % levels.Count];
-            _doing = $"playing around the menus before {level.Name}";
-            Chaos(seconds: 4f, onScreen: true);
-            GetBackToTheMenus();
-            _doing = $"entering {level.Name} and playing part of it";
-            PlayPartOf(level, seconds: 3f + (float)_random.NextDouble() * 90f);
-            _doing = $"playing around in {level.Name}";
-            Chaos(seconds: 10f + (float)_random.NextDouble() * 30f, onScreen: false);
-            GetBackToTheMenus();
+            rig.Doing = $"playing around the menus before {name}";
+            Storm(rig, random, seconds: 3f, offScreen: false);
+            rig.BackToMenus();
+            rig.Doing = $"entering {name} and playing part of it";
+            entered |= rig.PlayFor(level, 3f + (float)random.NextDouble() * 90f);
+            rig.Doing = $"storming {name}";
+            Storm(rig, random, seconds: 10f + (float)random.NextDouble() * 30f, offScreen: true);
+            rig.BackToMenus();
         }
 
-        Assert.Empty(_host.Errors.Select(e => e.Text));
-        Assert.Equal(levels.Select(l => l.Name).Order(), _entered.Order());
+        Assert.True(entered, $"the monkey never got into {name}");
+        rig.PlayToEnd(level);
     }
 
-    /// <summary>The level's own script from the level choice, given up after a while wherever it has got to.</summary>
-    private void PlayPartOf(LevelEntry level, float seconds)
+    private static void Storm(ScreenFlowRig rig, Random random, float seconds, bool offScreen)
     {
-        var player = ScriptedPlayer.Start(World, [level]);
-        var end = World.Time.Now + seconds;
-        var root = Menu?.Items[level.Index].Scene;
-        while (World.Time.Now < end && !player.IsFinished)
+        var end = rig.World.Time.Now + seconds;
+        while (rig.World.Time.Now < end)
         {
-            Run(Frame);
-            if (root is { ActiveInHierarchy: true }) _entered.Add(level.Name);
-        }
-        player.SceneObject.Destroy();
-        // The player may have had its finger down: it leaves the screen.
-        World.Pointer.Release(new Vector2(-50f, -50f));
-        Run(Frame);
-    }
-
-    private void Chaos(float seconds, bool onScreen)
-    {
-        var end = World.Time.Now + seconds;
-        while (World.Time.Now < end)
-        {
-            switch (_random.Next(onScreen ? 4 : 5))
+            switch (random.Next(offScreen ? 5 : 4))
             {
-                case 0: Tap(RandomPoint()); break;
-                case 1: LongPress(RandomPoint(), 0.5f + (float)_random.NextDouble() * 2f); break;
-                case 2: Drag(RandomPoint(), RandomPoint()); break;
-                case 3: Burst(RandomPoint()); break;
-                default: Drag(RandomPoint(), OffScreen()); break;
+                case 0: Tap(rig, Anywhere(rig, random)); break;
+                case 1: LongPress(rig, Anywhere(rig, random), 0.5f + (float)random.NextDouble() * 2f); break;
+                case 2: Drag(rig, Anywhere(rig, random), Anywhere(rig, random)); break;
+                case 3: Burst(rig, Anywhere(rig, random)); break;
+                default: Drag(rig, Anywhere(rig, random), OffScreen(rig, random)); break;
             }
-            Run((float)_random.NextDouble() * 0.5f);
+            rig.Run((float)random.NextDouble() * 0.5f);
         }
     }
 
-    /// <summary>Through the return button or the back button, as a child finds them; the quit dialog stays if it came up.</summary>
-    private void GetBackToTheMenus()
+    private static void Tap(ScreenFlowRig rig, Vector2 at)
     {
-        _doing += ", then going back";
-        for (var tries = 0; tries < 10; tries++)
-        {
-            var menu = Menu;
-            if (menu is null) { Run(1f); continue; }
-            WaitUntilCalm();
-            if (World.FindFirst<QuitDialog>() is { IsAsking: true, StayButton: { } stay })
-            {
-                Tap(_host.ToScreen(stay.Transform.Position));
-                Run(1f);
-                continue;
-            }
-            if (menu.ReturnButton is { ActiveInHierarchy: true } back)
-            {
-                Tap(_host.ToScreen(back.Transform.Position));
-                Run(2f);
-                continue;
-            }
-            if (menu.ChoiceMenu is { ActiveInHierarchy: true } || menu.MainScene is { ActiveInHierarchy: true }) return;
-            Run(1f);
-        }
+        rig.World.Pointer.Press(at);
+        rig.Frames(2);
+        rig.World.Pointer.Release(at);
+        rig.Step();
     }
 
-    private void WaitUntilCalm()
+    private static void LongPress(ScreenFlowRig rig, Vector2 at, float seconds)
     {
-        var end = World.Time.Now + 12f;
-        while (World.Time.Now < end && (GeneralSettings.IsBlockInput || Menu?.Fade?.RaycastBlock is { ActiveInHierarchy: true })) Run(Frame);
+        rig.World.Pointer.Press(at);
+        rig.Run(seconds);
+        rig.World.Pointer.Release(at);
+        rig.Step();
     }
 
-    private void Tap(Vector2 at)
+    private static void Drag(ScreenFlowRig rig, Vector2 from, Vector2 to)
     {
-        World.Pointer.Press(at);
-        Run(Frame * 2);
-        World.Pointer.Release(at);
-        Run(Frame);
-    }
-
-    private void LongPress(Vector2 at, float seconds)
-    {
-        World.Pointer.Press(at);
-        Run(seconds);
-        World.Pointer.Release(at);
-        Run(Frame);
-    }
-
-    private void Drag(Vector2 from, Vector2 to)
-    {
-        World.Pointer.Press(from);
-        Run(Frame);
+        rig.World.Pointer.Press(from);
+        rig.Step();
         for (var i = 1; i <= 8; i++)
         {
-            World.Pointer.Move(Vector2.Lerp(from, to, i / 8f));
-            Run(Frame);
+            rig.World.Pointer.Move(Vector2.Lerp(from, to, i / 8f));
+            rig.Step();
         }
-        World.Pointer.Release(to);
-        Run(Frame);
+        rig.World.Pointer.Release(to);
+        rig.Step();
     }
 
     /// <summary>Five taps on one spot, press and release in the same frame.</summary>
-    private void Burst(Vector2 at)
+    private static void Burst(ScreenFlowRig rig, Vector2 at)
     {
         for (var i = 0; i < 5; i++)
         {
-            World.Pointer.Press(at);
-            World.Pointer.Release(at);
-            Run(Frame);
+            rig.World.Pointer.Press(at);
+            rig.World.Pointer.Release(at);
+            rig.Step();
         }
     }
 
-    private Vector2 RandomPoint() => new((float)_random.NextDouble() * World.Screen.Width, (float)_random.NextDouble() * World.Screen.Height);
+    private static Vector2 Anywhere(ScreenFlowRig rig, Random random) =>
+        new((float)random.NextDouble() * rig.World.Screen.Width, (float)random.NextDouble() * rig.World.Screen.Height);
 
-    private Vector2 OffScreen() => new(World.Screen.Width * (_random.Next(2) == 0 ? -0.2f : 1.2f), (float)_random.NextDouble() * World.Screen.Height);
-
-    /// <summary>Runs frames, watching for a game that stays blocked or covered far longer than any animation.</summary>
-    private void Run(float seconds)
-    {
-        var frames = Math.Max(1, (int)MathF.Ceiling(seconds / Frame - 1e-4f));
-        for (var i = 0; i < frames; i++)
-        {
-            _host.Frames();
-            _blocked = GeneralSettings.IsBlockInput ? _blocked + Frame : 0f;
-            _shielded = Menu?.Fade?.RaycastBlock is { ActiveInHierarchy: true } ? _shielded + Frame : 0f;
-            Assert.True(_blocked < MaxBlockedSeconds, $"input stayed blocked for {MaxBlockedSeconds} s while {_doing}");
-            Assert.True(_shielded < MaxShieldSeconds, $"the fade's shield stayed up for {MaxShieldSeconds} s while {_doing}");
-            if (_host.Errors.Any()) Assert.Fail($"an error was logged while {_doing}: {_host.Errors.First().Text}");
-        }
-    }
+    private static Vector2 OffScreen(ScreenFlowRig rig, Random random) =>
+        new(rig.World.Screen.Width * (random.Next(2) == 0 ? -0.2f : 1.2f), (float)random.NextDouble() * rig.World.Screen.Height);
 }

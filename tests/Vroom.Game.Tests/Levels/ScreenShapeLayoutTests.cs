@@ -40,7 +40,6 @@ public class ScreenShapeLayoutTests
     [MemberData(nameof(LevelsAndShapes))]
     public void Every_press_of_every_chapter_is_on_screen_and_nothing_parked_off_screen_shows(string level, string shape)
     {
-        GeneralSettings.Restore();
         var (width, height) = Shapes[shape];
         var host = new HeadlessHost(width, height, 1f / 60, seed: 9);
         VroomGame.Register(host.World);

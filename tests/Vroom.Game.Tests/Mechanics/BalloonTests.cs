@@ -5,7 +5,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Mechanics;
 
-[Collection("Game")]
 public class BalloonTests : MechanicsWorld
 {
     private static readonly string[] Explosions = { "BalloomExplosion1", "BalloomExplosion2", "BalloomExplosion3" };

@@ -4,7 +4,6 @@ using Vroom.Game.mechanics;
 
 namespace Vroom.Game.Tests.Mechanics;
 
-[Collection("Game")]
 public class BubbleTests : MechanicsWorld
 {
     private readonly SceneObject _spawnerObject;

@@ -4,7 +4,6 @@ using Vroom.Game.mechanics;
 
 namespace Vroom.Game.Tests.Mechanics;
 
-[Collection("Game")]
 public class CarTrackTests : RoadWorld
 {
     [Fact]
@@ -336,7 +335,6 @@ public class CarTrackTests : RoadWorld
     }
 }
 
-[Collection("Game")]
 public class CarTrackWithoutRepairTests : RoadWorld
 {
     public CarTrackWithoutRepairTests() : base(canRepair: false) { }

@@ -5,7 +5,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Mechanics;
 
-[Collection("Game")]
 public class FireTests
 {
     private const float Frame = 1f / 60;
@@ -16,7 +15,6 @@ public class FireTests
 
     public FireTests()
     {
-        GeneralSettings.Restore();
         _world = new World();
         _world.Screen.Set(1920, 1080);
         _world.Audio.Device = _audio;

@@ -15,7 +15,6 @@ public abstract class MechanicsWorld
 
     protected MechanicsWorld()
     {
-        GeneralSettings.Restore();
         World = new World();
         World.Screen.Set(1920, 1080);
         new SceneObject(World, "Camera").AddComponent<Camera>();

@@ -3,7 +3,6 @@ using Vroom.Game.mechanics;
 
 namespace Vroom.Game.Tests.Mechanics;
 
-[Collection("Game")]
 public class ObjectPoolTests : MechanicsWorld
 {
     private sealed class Other : PooledObject { }

@@ -4,7 +4,6 @@ using Vroom.Game.mechanics;
 
 namespace Vroom.Game.Tests.Mechanics;
 
-[Collection("Game")]
 public class ProgressBarTests : MechanicsWorld
 {
     private readonly SceneObject _level;

@@ -4,7 +4,6 @@ using Vroom.Game.mechanics;
 
 namespace Vroom.Game.Tests.Mechanics;
 
-[Collection("Game")]
 public class TrackBlockTests : TrackWorld
 {
     private TrackBlock Block(TrackBlockType type, Vector3 at, bool withCollider = false)

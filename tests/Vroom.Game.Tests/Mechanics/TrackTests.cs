@@ -4,7 +4,6 @@ using Vroom.Game.mechanics;
 
 namespace Vroom.Game.Tests.Mechanics;
 
-[Collection("Game")]
 public class TrackTests : TrackWorld
 {
     private sealed class CountingTrack : Track

@@ -16,7 +16,6 @@ public abstract class TrackWorld
 
     protected TrackWorld()
     {
-        GeneralSettings.Restore();
         World = new World();
         World.Screen.Set(1920, 1080);
         new SceneObject(World, "Camera").AddComponent<Camera>();

@@ -6,7 +6,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Mechanics;
 
-[Collection("Game")]
 public class WorkshopTests : WorkshopWorld
 {
     [Fact]

@@ -21,7 +21,6 @@ public abstract class WorkshopWorld
 
     protected WorkshopWorld(int seed = 1)
     {
-        GeneralSettings.Restore();
         Host = new HeadlessHost(1920, 1080, Frame, seed);
         new SceneObject(World, "Camera").AddComponent<Camera>();
         Sounds = TestSounds.AddGameManager(World,

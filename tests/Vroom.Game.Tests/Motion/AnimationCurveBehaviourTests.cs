@@ -5,7 +5,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Motion;
 
-[Collection("Game")]
 public class AnimationCurveBehaviourTests : MotionWorld
 {
     private AnimationCurveBehaviour Animated(AnimationCurveType type, Vector3 origin, Vector3 target, float duration = 1f)

@@ -3,7 +3,6 @@ using Vroom.Game.motion;
 
 namespace Vroom.Game.Tests.Motion;
 
-[Collection("Game")]
 public class DisolveTests : MotionWorld
 {
     private static readonly Color Orange = new(1f, 0.5f, 0.2f, 1f);

@@ -4,7 +4,6 @@ using Vroom.Game.motion;
 
 namespace Vroom.Game.Tests.Motion;
 
-[Collection("Game")]
 public class FadeTests : MotionWorld
 {
     private const float Tick = 0.05f;

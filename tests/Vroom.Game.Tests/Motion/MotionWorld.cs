@@ -12,7 +12,6 @@ public abstract class MotionWorld
 
     protected MotionWorld()
     {
-        GeneralSettings.Restore();
         World = new World();
         World.Screen.Set(1920, 1080);
         new SceneObject(World, "GameManager").AddComponent<GameManager>();

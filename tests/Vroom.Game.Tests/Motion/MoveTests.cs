@@ -4,7 +4,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Motion;
 
-[Collection("Game")]
 public class MoveTests : MotionWorld
 {
     private (Move move, List<long> doneFrames) Mover(Vector3 start, Vector3 destination, float speed = 1f, float precision = 1000f, float delay = 0f)

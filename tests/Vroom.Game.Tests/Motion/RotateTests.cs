@@ -3,7 +3,6 @@ using Vroom.Game.motion;
 
 namespace Vroom.Game.Tests.Motion;
 
-[Collection("Game")]
 public class RotateTests : MotionWorld
 {
     private Rotate Spinner(float speed)

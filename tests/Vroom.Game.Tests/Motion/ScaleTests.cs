@@ -3,7 +3,6 @@ using Vroom.Game.motion;
 
 namespace Vroom.Game.Tests.Motion;
 
-[Collection("Game")]
 public class ScaleTests : MotionWorld
 {
     private Scale Scaler(Vector3 start)

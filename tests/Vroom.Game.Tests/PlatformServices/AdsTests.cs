@@ -4,7 +4,6 @@ using AdsClient = Vroom.Game.platform_services.ads.ClientAndroid;
 
 namespace Vroom.Game.Tests.PlatformServices;
 
-[Collection("Game")]
 public class AdsTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Vroom.Game.platform_services.extra;
 
 namespace Vroom.Game.Tests.PlatformServices;
 
-[Collection("Game")]
 public class ExtraTests
 {
     [Theory]
@@ -132,6 +131,7 @@ public class ExtraTests
     {
         var rig = new PlatformRig(bridge: true).Started();
         var camera = new List<EButtonResponse>();
+        ((Extra)rig.Extra).m_urlYourSite = "https://example.com/quib";
         rig.Extra.ShowSite();
         rig.Extra.ShowMoreGames();
         rig.Extra.ShowToastShort("short");

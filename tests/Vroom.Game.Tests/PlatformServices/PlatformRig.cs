@@ -18,7 +18,6 @@ internal sealed class PlatformRig
 
     public PlatformRig(bool bridge = false, RuntimePlatform platform = RuntimePlatform.Headless)
     {
-        GeneralSettings.Restore();
         App = new HeadlessApp { Platform = platform };
         World = new World(app: App);
         World.Screen.Set(1920, 1080);

@@ -6,7 +6,6 @@ using Vroom.Game.platform_services.preloader;
 
 namespace Vroom.Game.Tests.PlatformServices;
 
-[Collection("Game")]
 public class PreloaderTests
 {
     private static PlatformRig Rig(int width, int height)

@@ -5,7 +5,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.PlatformServices;
 
-[Collection("Game")]
 public class QuitDialogTests
 {
     private sealed class ClickCounter : Component, IPointerClickHandler
@@ -71,6 +70,27 @@ public class QuitDialogTests
         Assert.True(dialog.Panel!.Transform.LocalScale.X < 1f);
         rig.Steps(20);
         Assert.Equal(1f, dialog.Panel.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void The_dialog_opens_only_between_screen_changes_and_no_change_begins_while_it_asks()
+    {
+        var (rig, manager, _) = Desktop();
+        var gate = ScreenChangeGate.Of(rig.World);
+        var fade = gate.TryBegin("a fade");
+        manager.Exit();
+        var dialog = rig.World.FindFirst<QuitDialog>(includeInactive: true)!;
+        Assert.False(dialog.IsAsking);
+
+        gate.End(fade);
+        manager.Exit();
+        Assert.True(dialog.IsAsking);
+        Assert.Equal(0, gate.TryBegin("Play"));
+
+        rig.Steps(20);
+        Tap(rig, ToVector(rig.World.Find("Stay")!.Transform.Position));
+        Assert.False(dialog.IsAsking);
+        Assert.False(gate.IsChanging);
     }
 
     private static Vector2 ToVector(Vector3 v) => new(v.X, v.Y);

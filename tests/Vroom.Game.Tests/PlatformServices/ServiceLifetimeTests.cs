@@ -4,7 +4,6 @@ using Vroom.Game.platform_services.extra;
 
 namespace Vroom.Game.Tests.PlatformServices;
 
-[Collection("Game")]
 public class ServiceLifetimeTests
 {
     [Theory]
@@ -20,7 +19,8 @@ public class ServiceLifetimeTests
         var first = facade();
         Assert.False(init());
         Assert.Equal(1, rig.RootsNamed(name));
-        Assert.Equal(1, rig.World.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text == $"Create {name} ..."));
+        // Starting is nothing wrong: no warning says it.
+        Assert.DoesNotContain(rig.World.Log.Entries, e => e.Text.StartsWith("Create ", StringComparison.Ordinal));
 
         rig.World.Scenes.Register(5, "Other", w => new SceneObject(w, "Other"));
         rig.World.Scenes.Load(5);
@@ -32,7 +32,6 @@ public class ServiceLifetimeTests
     [Fact]
     public void A_missing_template_is_a_warning_and_nothing_is_made()
     {
-        GeneralSettingsReset();
         var world = new World();
         Assert.False(QuibAds.Init());
         Assert.False(QuibExtra.Init());
@@ -53,6 +52,4 @@ public class ServiceLifetimeTests
         Assert.True(QuibAds.Init());
         Assert.Equal(0, rig.World.Log.Count(LogLevel.Error));
     }
-
-    private static void GeneralSettingsReset() => Vroom.Game.shell.GeneralSettings.Restore();
 }

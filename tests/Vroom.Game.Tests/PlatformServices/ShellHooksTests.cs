@@ -4,7 +4,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.PlatformServices;
 
-[Collection("Game")]
 public class ShellHooksTests
 {
     private static (PlatformRig Rig, GameManager Manager, SceneObject RateButton) Menu(bool bridge = true)
@@ -90,6 +89,7 @@ public class ShellHooksTests
     public void The_site_button_opens_the_makers_page_and_the_exit_button_asks()
     {
         var (rig, manager, _) = Menu();
+        ((platform_services.extra.Extra)rig.Extra).m_urlYourSite = "https://example.com/quib";
         manager.ButtobClickSite();
         manager.Exit();
         Assert.Equal(new[] { "https://example.com/quib/game/com.example.vroom" }, rig.App.OpenedUrls);

@@ -4,7 +4,6 @@ using Vroom.Game.mechanics;
 
 namespace Vroom.Game.Tests.Puzzle;
 
-[Collection("Game")]
 public class PartWiggleTests : PuzzleWorld
 {
     [Fact]

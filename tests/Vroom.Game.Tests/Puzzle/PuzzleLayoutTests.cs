@@ -5,7 +5,6 @@ using Vroom.Game.mechanics;
 
 namespace Vroom.Game.Tests.Puzzle;
 
-[Collection("Game")]
 public class PuzzleLayoutTests : PuzzleWorld
 {
     private static int Order(SceneObject obj) => obj.GetComponent<SpriteRenderer>()!.SortingOrder;

@@ -4,7 +4,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Puzzle;
 
-[Collection("Game")]
 public class PuzzleTests : PuzzleWorld
 {
     private void AssertPlaced(string partId, string cellId)
@@ -41,7 +40,7 @@ public class PuzzleTests : PuzzleWorld
         {
             AssertPlaced(partId, cellId);
             Assert.Equal([1], Manager.Reports);
-            Assert.True(World.Log.Contains(LogLevel.Message, "QW Set part"));
+            Assert.Empty(World.Log.Entries);
             Assert.Equal("DropObject", Heard(0));
             Assert.False(GeneralSettings.IsBlockInput);
         }

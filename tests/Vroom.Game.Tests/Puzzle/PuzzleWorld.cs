@@ -39,7 +39,6 @@ public abstract class PuzzleWorld
 
     protected PuzzleWorld(float wheelAStartX = -1.3f)
     {
-        GeneralSettings.Restore();
         Host = new HeadlessHost(1920, 1080, Frame, loadArt: false);
         ArtCatalog.Add(World.Resources.Sprites, Picture, SvgArt.Parse(VanSvg, "van.svg", World.Log.Warning));
         new SceneObject(World, "Camera").AddComponent<Camera>();

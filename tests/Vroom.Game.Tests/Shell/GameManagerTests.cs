@@ -4,14 +4,12 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Shell;
 
-[Collection("Game")]
 public class GameManagerTests
 {
     private readonly World _world;
 
     public GameManagerTests()
     {
-        GeneralSettings.Restore();
         _world = new World();
         new SceneObject(_world, "GameManager").AddComponent<GameManager>();
     }

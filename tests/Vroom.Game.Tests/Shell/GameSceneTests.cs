@@ -13,7 +13,6 @@ using Vroom.Game.levels;
 namespace Vroom.Game.Tests.Shell;
 
 /// <summary>The real game scene on the headless host, walked through with taps and swipes.</summary>
-[Collection("Game")]
 public class GameSceneTests
 {
     private const float SmallFinger = 0.3f;
@@ -21,8 +20,6 @@ public class GameSceneTests
 
     public GameSceneTests()
     {
-        GeneralSettings.Restore();
-        BorderFit.PositionX = 0f;
         _host = new HeadlessHost();
     }
 
@@ -64,11 +61,8 @@ public class GameSceneTests
         Assert.True(Menu.ChoiceMenu!.ActiveSelf);
     }
 
-    // The platform services announce their own start with a warning each.
-    private static readonly string[] ServiceNotes = { "Create _QuibAds ...", "Create _QuibExtra ..." };
-
     private void AssertNoWarningOrError() =>
-        Assert.DoesNotContain(World.Log.Entries, e => e.Level != LogLevel.Message && !ServiceNotes.Contains(e.Text));
+        Assert.DoesNotContain(World.Log.Entries, e => e.Level != LogLevel.Message);
 
     [Fact]
     public void The_logo_screen_prepares_exactly_the_main_screens_art_and_the_menu_then_holds_it()
@@ -456,44 +450,73 @@ public class GameSceneTests
         }
     }
 
-    [Fact]
-    public void The_site_button_opens_only_after_a_two_second_hold_while_a_tap_or_a_short_press_only_wiggles_it()
+    // What a toddler does with a finger, and what a grown-up does: only the digits shown, in order, pass.
+    [Theory]
+    [InlineData("tap", false)]
+    [InlineData("hold 2 s", false)]
+    [InlineData("hold 10 s", false)]
+    [InlineData("random taps", false)]
+    [InlineData("the right sequence", true)]
+    [InlineData("a wrong tap, then the right sequence", false)]
+    public void The_grown_ups_check_passes_only_the_digits_shown_tapped_in_order(string attempt, bool passes)
     {
         LoadGame();
-        var app = (HeadlessApp)World.App;
-        var site = World.Find("SiteButton")!;
-        var gate = site.GetComponent<ParentalGate>()!;
-        var ring = site.Transform.Find("HoldRing")!.SceneObject.GetComponent<LineRenderer>()!;
-        var at = site.Transform.Position;
+        var gate = World.FindFirst<ParentalGate>(includeInactive: true)!;
+        var passed = 0;
+        gate.Ask(() => passed++);
+        _host.Seconds(0.3f);
+        Vector3 Key(int digit) => gate.Keys[digit - 1].Transform.Position;
+        var first = gate.Sequence[0];
+        var wrong = Enumerable.Range(1, ParentalGate.KeyCount).First(d => !gate.Sequence.Contains(d));
+        var random = new Random(7);
 
-        _host.Tap(at);
-        var swung = 0f;
-        for (var i = 0; i < 20; i++)
+        switch (attempt)
         {
-            _host.Frames();
-            swung = MathF.Max(swung, MathF.Abs(site.Transform.LocalRotation.Z));
+            case "tap":
+                _host.Tap(Key(first));
+                break;
+            case "hold 2 s" or "hold 10 s":
+                _host.PressAt(Key(first));
+                _host.Seconds(attempt == "hold 2 s" ? 2f : 10f);
+                _host.ReleaseAt(Key(first));
+                break;
+            case "random taps":
+                for (var i = 0; i < 30; i++) _host.Tap(new Vector3(random.NextSingle() * 3.4f - 1.7f, random.NextSingle() * 2f - 1f, 0f));
+                break;
+            case "the right sequence":
+                foreach (var digit in gate.Sequence.ToArray()) _host.Tap(Key(digit));
+                break;
+            case "a wrong tap, then the right sequence":
+                var sequence = gate.Sequence.ToArray();
+                _host.Tap(Key(wrong));
+                foreach (var digit in sequence) _host.Tap(Key(digit));
+                break;
         }
-        Assert.True(swung > 0.02f, "a tap wiggles the button");
-        Assert.Empty(app.OpenedUrls);
-
-        _host.PressAt(at);
-        _host.Seconds(1.2f);
-        Assert.InRange(gate.Progress, 0.5f, 0.7f);
-        Assert.True(ring.Enabled && ring.Points.Count > 10, "the ring fills while held");
-        _host.ReleaseAt(at);
-        _host.Frames(2);
-        Assert.Empty(app.OpenedUrls);
-        Assert.Equal(0f, gate.Progress);
-        Assert.False(ring.Enabled);
-
-        _host.PressAt(at);
-        _host.Seconds(ParentalGate.HoldSeconds + 0.1f);
-        Assert.Single(app.OpenedUrls);
-        _host.ReleaseAt(at);
         _host.Seconds(0.5f);
-        Assert.Single(app.OpenedUrls);
-        Assert.Equal(Quaternion.Identity, site.Transform.LocalRotation);
+
+        Assert.Equal(passes ? 1 : 0, passed);
+        Assert.Equal(attempt == "tap" || attempt.StartsWith("hold", StringComparison.Ordinal), gate.IsAsking);
+        Assert.Empty(((HeadlessApp)World.App).OpenedUrls);
         AssertNoWarningOrError();
+    }
+
+    [Fact]
+    public void The_rate_button_asks_the_grown_ups_check_and_a_build_without_a_site_address_has_no_site_button()
+    {
+        LoadGame();
+        var gate = World.FindFirst<ParentalGate>(includeInactive: true)!;
+        Assert.False(gate.SceneObject.ActiveSelf);
+        Assert.Null(World.Find("SiteButton"));
+
+        Press("RateButton");
+
+        Assert.True(gate.IsAsking && gate.SceneObject.ActiveInHierarchy);
+        Assert.Equal(3, gate.Sequence.Distinct().Count());
+        Assert.All(gate.Sequence, d => Assert.InRange(d, 1, ParentalGate.KeyCount));
+        // A tap beside the keys lets the game go on.
+        _host.Tap(new Vector3(-1.6f, 0.9f, 0f));
+        Assert.False(gate.SceneObject.ActiveSelf);
+        Assert.Empty(((HeadlessApp)World.App).OpenedUrls);
     }
 
     [Fact]

@@ -90,6 +90,8 @@ public abstract class LevelMenuWorld : MenuWorld
         Shield = shield!;
         Prop = prop!;
         World.Step(Frame);
+        // The game starts covered; nothing answers until its first screen is clear.
+        while (Menu.Gate.IsChanging) World.Step(Frame);
     }
 
     protected bool Blocked => GeneralSettings.IsBlockInput;

@@ -4,7 +4,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Shell;
 
-[Collection("Game")]
 public class MenuManagerTests : LevelMenuWorld
 {
     [Theory]
@@ -78,6 +77,45 @@ public class MenuManagerTests : LevelMenuWorld
         Assert.True(ChoiceMenu.ActiveSelf);
         Assert.Equal("ChooseGameBackground", Music);
         Assert.False(Blocked);
+    }
+
+    public enum MixUp { LevelUnderTheChoice, SecondLevel, ReturnButtonOnTheChoice, NothingShown }
+
+    [Theory]
+    [InlineData(MixUp.LevelUnderTheChoice, false)]
+    [InlineData(MixUp.ReturnButtonOnTheChoice, false)]
+    [InlineData(MixUp.NothingShown, false)]
+    [InlineData(MixUp.SecondLevel, true)]
+    [InlineData(MixUp.NothingShown, true)]
+    public void Mixed_up_screens_are_mended_to_the_one_last_asked_for_with_one_warning(MixUp mixUp, bool inLevel)
+    {
+        if (inLevel) EnterLevel();
+        var other = Menu.Items[1].Scene!;
+        switch (mixUp)
+        {
+            case MixUp.LevelUnderTheChoice:
+                // Left running, holding the input block and its loop.
+                Level.SceneObject.SetActive(true);
+                GameManager.BlockInput();
+                GameManager.Instance.PlayRepeatSound("TrainMove");
+                break;
+            case MixUp.SecondLevel: other.SetActive(true); break;
+            case MixUp.ReturnButtonOnTheChoice: ReturnButton.SetActive(true); break;
+            case MixUp.NothingShown: (inLevel ? Level.SceneObject : ChoiceMenu).SetActive(false); break;
+        }
+        Steps(2);
+
+        Assert.Single(World.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("The screens were mixed up", StringComparison.Ordinal));
+        Assert.Equal(inLevel, Level.SceneObject.ActiveSelf);
+        Assert.Equal(!inLevel, ChoiceMenu.ActiveSelf);
+        Assert.Equal(inLevel, ReturnButton.ActiveSelf);
+        Assert.False(other.ActiveSelf);
+        Assert.False(MainScene.ActiveSelf);
+        if (!inLevel)
+        {
+            Assert.False(Blocked);
+            Assert.Null(Heard(-1));
+        }
     }
 
     [Fact]

@@ -18,8 +18,6 @@ public abstract class MenuWorld
 
     protected MenuWorld()
     {
-        GeneralSettings.Restore();
-        BorderFit.PositionX = 0f;
         World = new World();
         World.Screen.Set(1920, 1080);
         Camera = new SceneObject(World, "Camera").AddComponent<Camera>();

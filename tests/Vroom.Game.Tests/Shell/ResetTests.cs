@@ -4,7 +4,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Shell;
 
-[Collection("Game")]
 public class ResetTests
 {
     private readonly World _world = new();

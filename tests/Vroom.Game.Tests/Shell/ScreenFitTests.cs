@@ -5,7 +5,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Shell;
 
-[Collection("Game")]
 public class ScreenFitTests : MenuWorld
 {
     private Transform Fitted(string name, ScreenAnchor anchor, float multiplier)

@@ -6,7 +6,6 @@ using Vroom.Game.motion;
 namespace Vroom.Game.Tests.Shell;
 
 /// <summary>A strip of five buttons 1.5 apart, with one indicator per button.</summary>
-[Collection("Game")]
 public class ShopScrollTests : MenuWorld
 {
     private const float Spacing = 1.5f;

@@ -3,7 +3,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Shell;
 
-[Collection("Game")]
 public class SoundManagerTests
 {
     private readonly World _world = new();
@@ -11,7 +10,6 @@ public class SoundManagerTests
 
     public SoundManagerTests()
     {
-        GeneralSettings.Restore();
         _sounds = _world.Build(() =>
         {
             var root = new SceneObject(_world, "Sound");
@@ -40,7 +38,10 @@ public class SoundManagerTests
     [Fact]
     public void Loading_warns_about_missing_and_duplicate_names_and_keeps_the_first()
     {
-        Assert.True(_world.Log.Contains(LogLevel.Warning, "Sound with name: \"NoSuchClip\" and path: \"UI\" is null"));
+        // The file looked for is named, so a player can tell what is missing.
+        Assert.Contains(_world.Log.Entries, e => e.Level == LogLevel.Warning &&
+            e.Text.StartsWith("Sound with name: \"NoSuchClip\" and path: \"UI\" is null (no file ", StringComparison.Ordinal) &&
+            e.Text.EndsWith(Path.Combine("sounds", "UI", "NoSuchClip.wav") + ")", StringComparison.Ordinal));
         Assert.True(_world.Log.Contains(LogLevel.Warning, "Sound with name: PickObject already added"));
         // the same name in another category is its own clip, not a duplicate
         Assert.Equal(1, _world.Log.Entries.Count(e => e.Text.Contains("already added")));

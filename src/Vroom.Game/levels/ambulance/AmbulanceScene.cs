@@ -61,25 +61,12 @@ public static class AmbulanceScene
     /// <summary>Builds the level's root under <paramref name="parent"/>, inactive; the menu activates it to play.</summary>
     public static SceneObject Build(SceneObject parent, LevelContext context)
     {
-        var root = parent.Child("AmbulanceLevel", r => r.Inactive());
-        var manager = new AmbulanceSceneManager
-        {
-            MenuManager = context.Menu,
-            BalloonManager = context.Balloons,
-            Konfeti = context.Konfeti,
-        };
-        var puzzle = PuzzleChapter.Build(root, manager, Puzzle());
-        manager.Chapter1 = puzzle.Chapter;
-        manager.HullAnimator = puzzle.HullAnimator;
-        manager.PazzleCells.AddRange(puzzle.Cells);
-        manager.PazzleParts.AddRange(puzzle.Parts);
+        var manager = new AmbulanceSceneManager();
+        var root = LevelScene.Begin(parent, "AmbulanceLevel", context, manager, Puzzle());
         BuildFirstAid(root, manager);
         // The chapter reports only once, at its very end, so the bar is left hidden.
-        manager.ProgressBar = ProgressBarScene.Build(root).GetComponent<ProgressBarBehaviour>();
-        manager.Stages = [new SceneStage { ProgressToDone = manager.PazzleParts.Count }, new SceneStage { ProgressToDone = 1 }];
-        root.AddComponent(manager);
-        Reset.CaptureTree(root);
-        return root;
+        manager.ProgressBar = LevelScene.ProgressBar(root);
+        return LevelScene.Finish(root, manager, 1);
     }
 
     // The garage's wall and floor only: the picture's side shelves would be cut off by a 16:9 screen.

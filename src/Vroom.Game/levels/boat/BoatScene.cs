@@ -113,23 +113,13 @@ public static class BoatScene
     /// <summary>Builds the level's root under <paramref name="parent"/>, inactive; the menu activates it to play.</summary>
     public static SceneObject Build(SceneObject parent, LevelContext context)
     {
-        var root = parent.Child("BoatLevel", r => r.Inactive());
-        var manager = new BoatSceneManager
-        {
-            MenuManager = context.Menu,
-            BalloonManager = context.Balloons,
-            Konfeti = context.Konfeti,
-        };
-        var puzzle = PuzzleChapter.Build(root, manager, Puzzle(root.World));
-        manager.Chapter1 = puzzle.Chapter;
-        manager.HullAnimator = puzzle.HullAnimator;
-        manager.PazzleCells.AddRange(puzzle.Cells);
-        manager.PazzleParts.AddRange(puzzle.Parts);
+        var manager = new BoatSceneManager();
+        var root = LevelScene.Begin(parent, "BoatLevel", context, manager, Puzzle(parent.World));
 
         var fishing = BuildFishing(root, manager);
         manager.Chapter2 = fishing.Chapter;
         manager.Boat = fishing.Boat;
-        manager.ProgressBar = ProgressBarScene.Build(root).GetComponent<ProgressBarBehaviour>();
+        manager.ProgressBar = LevelScene.ProgressBar(root);
 
         // The steering buttons first show when the first fish is in the bucket: fishing first, then steering.
         var firstFish = new ProgressCue { Stage = StageType.Stage2, Progress = 1 };
@@ -142,9 +132,7 @@ public static class BoatScene
         // OnFishCatch too would land it twice), and closing the basket at the level end would cut
         // the last fish's splash into the bucket; the level end blocks the input anyway.
 
-        manager.Stages = [new SceneStage { ProgressToDone = manager.PazzleParts.Count }, new SceneStage { ProgressToDone = FishToCatch }];
-        root.AddComponent(manager);
-        Reset.CaptureTree(root);
+        LevelScene.Finish(root, manager, FishToCatch);
         // Drifters go back beyond the right edge when they leave on the left; they are authored where they first show.
         foreach (var drifter in fishing.Drifters) drifter.Position = new Vector3(ComeBackX + drifter.Extra, drifter.Position.Y, drifter.Position.Z);
         return root;

@@ -37,20 +37,9 @@ public static class CarScene
     /// <summary>Builds the level's root under <paramref name="parent"/>, inactive; the menu activates it to play.</summary>
     public static SceneObject Build(SceneObject parent, LevelContext context)
     {
-        var root = parent.Child("CarLevel", r => r.Inactive());
-        var manager = new CarSceneManager
-        {
-            MenuManager = context.Menu,
-            BalloonManager = context.Balloons,
-            Konfeti = context.Konfeti,
-        };
-
-        var puzzle = PuzzleChapter.Build(root, manager,
+        var manager = new CarSceneManager();
+        var root = LevelScene.Begin(parent, "CarLevel", context, manager,
             new PuzzleSetup(VehiclePicture, PartIds, PartTags, PartStarts, PuzzleBackground, PuzzleChapter.Bounce("CarHull")));
-        manager.Chapter1 = puzzle.Chapter;
-        manager.HullAnimator = puzzle.HullAnimator;
-        manager.PazzleCells.AddRange(puzzle.Cells);
-        manager.PazzleParts.AddRange(puzzle.Parts);
 
         var road = RoadChapter.Build(root, manager,
             new RoadSetup(VehiclePicture, ["body", "window", "door"], ["wheel-back", "wheel-front"], RoadAnimations.Driving("CarOnRoad")));
@@ -63,10 +52,7 @@ public static class CarScene
         manager.Chapter3 = repair;
         manager.CarRepairManager = WorkshopScene.Build(repair, manager);
 
-        manager.Stages = [new SceneStage { ProgressToDone = manager.PazzleParts.Count }, new SceneStage { ProgressToDone = 1 }];
-        root.AddComponent(manager);
-        Reset.CaptureTree(root);
-        return root;
+        return LevelScene.Finish(root, manager, 1);
     }
 
     private static RoadBlock BuildRoadBlock(SceneObject startSegment)

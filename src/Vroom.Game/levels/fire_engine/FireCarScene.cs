@@ -101,18 +101,8 @@ public static class FireCarScene
     /// <summary>Builds the level's root under <paramref name="parent"/>, inactive; the menu activates it to play.</summary>
     public static SceneObject Build(SceneObject parent, LevelContext context)
     {
-        var root = parent.Child("FireEngineLevel", r => r.Inactive());
-        var manager = new FireCarSceneManager
-        {
-            MenuManager = context.Menu,
-            BalloonManager = context.Balloons,
-            Konfeti = context.Konfeti,
-        };
-        var puzzle = PuzzleChapter.Build(root, manager, Puzzle());
-        manager.Chapter1 = puzzle.Chapter;
-        manager.HullAnimator = puzzle.HullAnimator;
-        manager.PazzleCells.AddRange(puzzle.Cells);
-        manager.PazzleParts.AddRange(puzzle.Parts);
+        var manager = new FireCarSceneManager();
+        var root = LevelScene.Begin(parent, "FireEngineLevel", context, manager, Puzzle());
 
         var fighting = BuildFireFighting(root);
         manager.Chapter2 = fighting.Chapter;
@@ -125,15 +115,8 @@ public static class FireCarScene
             spot.OnPutOut.Add(fighting.Fighting.OnFireOut);
         }
 
-        manager.ProgressBar = ProgressBarScene.Build(root).GetComponent<ProgressBarBehaviour>();
-        manager.Stages =
-        [
-            new SceneStage { ProgressToDone = manager.PazzleParts.Count },
-            new SceneStage { ProgressToDone = fighting.Fighting.Fires.Count },
-        ];
-        root.AddComponent(manager);
-        Reset.CaptureTree(root);
-        return root;
+        manager.ProgressBar = LevelScene.ProgressBar(root);
+        return LevelScene.Finish(root, manager, fighting.Fighting.Fires.Count);
     }
 
     // The longest vehicle, a little smaller, so a 4:3 screen keeps room beside it for the loose parts.

@@ -135,18 +135,8 @@ public static class HelicopterScene
     /// <summary>Builds the level's root under <paramref name="parent"/>, inactive; the menu activates it to play.</summary>
     public static SceneObject Build(SceneObject parent, LevelContext context)
     {
-        var root = parent.Child("HelicopterLevel", r => r.Inactive());
-        var manager = new HelicopterSceneManager
-        {
-            MenuManager = context.Menu,
-            BalloonManager = context.Balloons,
-            Konfeti = context.Konfeti,
-        };
-        var puzzle = PuzzleChapter.Build(root, manager, Puzzle());
-        manager.Chapter1 = puzzle.Chapter;
-        manager.HullAnimator = puzzle.HullAnimator;
-        manager.PazzleCells.AddRange(puzzle.Cells);
-        manager.PazzleParts.AddRange(puzzle.Parts);
+        var manager = new HelicopterSceneManager();
+        var root = LevelScene.Begin(parent, "HelicopterLevel", context, manager, Puzzle());
 
         var chapter = root.Child("Chapter2", c => c.Inactive());
         manager.Chapter2 = chapter;
@@ -154,17 +144,7 @@ public static class HelicopterScene
         manager.Main = BuildMain(chapter, manager);
         manager.Lake = BuildLake(chapter, manager);
 
-        manager.Stages =
-        [
-            new SceneStage { ProgressToDone = manager.PazzleParts.Count },
-            new SceneStage { ProgressToDone = 1 },
-            new SceneStage { ProgressToDone = AnimalPlan.Length },
-            new SceneStage { ProgressToDone = 1 },
-            new SceneStage { ProgressToDone = FirePlan.Length },
-        ];
-        root.AddComponent(manager);
-        Reset.CaptureTree(root);
-        return root;
+        return LevelScene.Finish(root, manager, 1, AnimalPlan.Length, 1, FirePlan.Length);
     }
 
     private static PuzzleSetup Puzzle() => new(VehiclePicture, PartIds, PartTags, PartStarts,

@@ -65,18 +65,8 @@ public static class MopedScene
     /// <summary>Builds the level's root under <paramref name="parent"/>, inactive; the menu activates it to play.</summary>
     public static SceneObject Build(SceneObject parent, LevelContext context)
     {
-        var root = parent.Child("MopedLevel", r => r.Inactive());
-        var manager = new MopedSceneManager
-        {
-            MenuManager = context.Menu,
-            BalloonManager = context.Balloons,
-            Konfeti = context.Konfeti,
-        };
-        var puzzle = PuzzleChapter.Build(root, manager, Puzzle());
-        manager.Chapter1 = puzzle.Chapter;
-        manager.HullAnimator = puzzle.HullAnimator;
-        manager.PazzleCells.AddRange(puzzle.Cells);
-        manager.PazzleParts.AddRange(puzzle.Parts);
+        var manager = new MopedSceneManager();
+        var root = LevelScene.Begin(parent, "MopedLevel", context, manager, Puzzle());
 
         var road = RoadChapter.Build(root, manager,
             new RoadSetup(VehiclePicture, ["body", "seat", "handlebar"], ["wheel-back", "wheel-front"], MopedAnimations.Moped())
@@ -107,10 +97,7 @@ public static class MopedScene
         manager.CarTrack = track;
         manager.Car = road.Car;
         manager.ProgressBar = road.ProgressBar;
-        manager.Stages = [new SceneStage { ProgressToDone = manager.PazzleParts.Count }, new SceneStage { ProgressToDone = Checkpoints }];
-        root.AddComponent(manager);
-        Reset.CaptureTree(root);
-        return root;
+        return LevelScene.Finish(root, manager, Checkpoints);
     }
 
     private static PuzzleSetup Puzzle() => new(VehiclePicture, PartIds, PartTags, PartStarts,

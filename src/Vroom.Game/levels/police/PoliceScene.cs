@@ -64,19 +64,9 @@ public static class PoliceScene
     /// <summary>Builds the level's root under <paramref name="parent"/>, inactive; the menu activates it to play.</summary>
     public static SceneObject Build(SceneObject parent, LevelContext context)
     {
-        var root = parent.Child("PoliceLevel", r => r.Inactive());
-        var manager = new PoliceSceneManager
-        {
-            MenuManager = context.Menu,
-            BalloonManager = context.Balloons,
-            Konfeti = context.Konfeti,
-        };
-        var puzzle = PuzzleChapter.Build(root, manager,
+        var manager = new PoliceSceneManager();
+        var root = LevelScene.Begin(parent, "PoliceLevel", context, manager,
             new PuzzleSetup(VehiclePicture, PartIds, PartTags, PartStarts, PuzzleBackground, PuzzleChapter.Bounce("PoliceHull", "light-bar")));
-        manager.Chapter1 = puzzle.Chapter;
-        manager.HullAnimator = puzzle.HullAnimator;
-        manager.PazzleCells.AddRange(puzzle.Cells);
-        manager.PazzleParts.AddRange(puzzle.Parts);
 
         // Bumps on the road only slow the car; the police manager brings the speed back.
         var road = RoadChapter.Build(root, manager,
@@ -99,15 +89,7 @@ public static class PoliceScene
         manager.Chapter3 = arrest.Chapter;
         manager.PoliceChase = arrest.Chase;
 
-        manager.Stages =
-        [
-            new SceneStage { ProgressToDone = manager.PazzleParts.Count },
-            new SceneStage { ProgressToDone = 1 },
-            new SceneStage { ProgressToDone = 1 },
-        ];
-        root.AddComponent(manager);
-        Reset.CaptureTree(root);
-        return root;
+        return LevelScene.Finish(root, manager, 1, 1);
     }
 
     private static void AddGlow(SceneObject hull)

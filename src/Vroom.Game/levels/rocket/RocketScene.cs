@@ -89,28 +89,15 @@ public static class RocketScene
     /// <summary>Builds the level's root under <paramref name="parent"/>, inactive; the menu activates it to play.</summary>
     public static SceneObject Build(SceneObject parent, LevelContext context)
     {
-        var root = parent.Child("RocketLevel", r => r.Inactive());
-        var manager = new RocketSceneManager
-        {
-            MenuManager = context.Menu,
-            BalloonManager = context.Balloons,
-            Konfeti = context.Konfeti,
-        };
-        var puzzle = PuzzleChapter.Build(root, manager, Puzzle());
-        manager.Chapter1 = puzzle.Chapter;
-        manager.HullAnimator = puzzle.HullAnimator;
-        manager.PazzleCells.AddRange(puzzle.Cells);
-        manager.PazzleParts.AddRange(puzzle.Parts);
+        var manager = new RocketSceneManager();
+        var root = LevelScene.Begin(parent, "RocketLevel", context, manager, Puzzle());
 
         var flight = BuildFlight(root, manager);
         manager.Chapter2 = flight.Chapter;
         manager.Track = flight.Track;
-        manager.ProgressBar = ProgressBarScene.Build(root).GetComponent<ProgressBarBehaviour>();
+        manager.ProgressBar = LevelScene.ProgressBar(root);
         flight.Track.ProgressBar = manager.ProgressBar;
-        manager.Stages = [new SceneStage { ProgressToDone = manager.PazzleParts.Count }, new SceneStage { ProgressToDone = 1 }];
-        root.AddComponent(manager);
-        Reset.CaptureTree(root);
-        return root;
+        return LevelScene.Finish(root, manager, 1);
     }
 
     private static PuzzleSetup Puzzle() => new(VehiclePicture, PartIds, PartTags, PartStarts,

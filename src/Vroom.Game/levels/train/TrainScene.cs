@@ -63,18 +63,8 @@ public static partial class TrainScene
     /// <summary>Builds the level's root under <paramref name="parent"/>, inactive; the menu activates it to play.</summary>
     public static SceneObject Build(SceneObject parent, LevelContext context)
     {
-        var root = parent.Child("TrainLevel", r => r.Inactive());
-        var manager = new TrainSceneManager
-        {
-            MenuManager = context.Menu,
-            BalloonManager = context.Balloons,
-            Konfeti = context.Konfeti,
-        };
-        var puzzle = PuzzleChapter.Build(root, manager, Puzzle());
-        manager.Chapter1 = puzzle.Chapter;
-        manager.HullAnimator = puzzle.HullAnimator;
-        manager.PazzleCells.AddRange(puzzle.Cells);
-        manager.PazzleParts.AddRange(puzzle.Parts);
+        var manager = new TrainSceneManager();
+        var root = LevelScene.Begin(parent, "TrainLevel", context, manager, Puzzle());
 
         var chapter = root.Child("Chapter2", c => c.Inactive());
         chapter.Child("Background", b => b.Sprite(ArtCatalog.PieceKey(RailwayArt, "background"), BackgroundOrder).ExtendingToView());
@@ -84,18 +74,8 @@ public static partial class TrainScene
         manager.TrainRail = BuildRails(chapter, manager);
         manager.TrainBridge = BuildBridge(chapter, manager);
 
-        manager.Stages =
-        [
-            new SceneStage { ProgressToDone = manager.PazzleParts.Count },
-            new SceneStage { ProgressToDone = 1 },
-            new SceneStage { ProgressToDone = 1 },
-            new SceneStage { ProgressToDone = 1 },
-            // Five bridge pieces, then the crossing.
-            new SceneStage { ProgressToDone = BridgePieceIds.Length + 1 },
-        ];
-        root.AddComponent(manager);
-        Reset.CaptureTree(root);
-        return root;
+        // Five bridge pieces, then the crossing.
+        return LevelScene.Finish(root, manager, 1, 1, 1, BridgePieceIds.Length + 1);
     }
 
     private static PuzzleSetup Puzzle() => new(VehiclePicture, PartIds, PartTags, PartStarts,

@@ -108,23 +108,13 @@ public static class TruckScene
     /// <summary>Builds the level's root under <paramref name="parent"/>, inactive; the menu activates it to play.</summary>
     public static SceneObject Build(SceneObject parent, LevelContext context)
     {
-        var root = parent.Child("TruckLevel", r => r.Inactive());
-        var manager = new TruckSceneManager
-        {
-            MenuManager = context.Menu,
-            BalloonManager = context.Balloons,
-            Konfeti = context.Konfeti,
-        };
-        var puzzle = PuzzleChapter.Build(root, manager,
+        var manager = new TruckSceneManager();
+        var root = LevelScene.Begin(parent, "TruckLevel", context, manager,
             new PuzzleSetup(VehiclePicture, PartIds, PartTags, PartStarts, PuzzleBackground, PuzzleChapter.Bounce("TruckHull"))
             {
                 // The truck is long: a little smaller, so its loose parts lie clear of it.
                 VehicleScale = 0.85f,
             });
-        manager.Chapter1 = puzzle.Chapter;
-        manager.HullAnimator = puzzle.HullAnimator;
-        manager.PazzleCells.AddRange(puzzle.Cells);
-        manager.PazzleParts.AddRange(puzzle.Parts);
 
         var road = RoadChapter.Build(root, manager,
             new RoadSetup(VehiclePicture, ["body", "window"], ["wheel-back", "wheel-front"], TruckAnimations.Truck())
@@ -159,10 +149,7 @@ public static class TruckScene
         manager.Jack = change.Jack;
 
         // One unit per delivery; the road's distance counter reports nothing on a road with checkpoints.
-        manager.Stages = [new SceneStage { ProgressToDone = manager.PazzleParts.Count }, new SceneStage { ProgressToDone = Customers }];
-        root.AddComponent(manager);
-        Reset.CaptureTree(root);
-        return root;
+        return LevelScene.Finish(root, manager, Customers);
     }
 
     private static Truck BuildTruck(RoadChapter road, TruckSceneManager manager)

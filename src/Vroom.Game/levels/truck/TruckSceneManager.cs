@@ -1,4 +1,5 @@
 using Vroom.Engine;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.shell;
 
@@ -9,90 +10,22 @@ namespace Vroom.Game.levels.truck;
 /// the workshop, a broken wheel to the wheel change, and either comes back to the road with the
 /// tour where it was. The last delivery sends the truck to the finish.
 /// </summary>
-public class TruckSceneManager : BaseSceneManager, IRepair
+public class TruckSceneManager : RoadSceneManager, IRepair
 {
-    private const float StartStage2Wait = 1f;
-    private const float LevelEndWait = 0.5f;
     private const float WheelChangeWait = 1f;
 
-    public SceneObject? Chapter1;
-    public List<PazzleCell> PazzleCells = new();
-    public List<PazzlePart> PazzleParts = new();
-    public SceneObject? Chapter2;
-    public CarTrack? CarTrack;
-    public ProgressBarBehaviour? ProgressBar;
     public CarRepairManager? CarRepairManager;
     public SceneObject? Chapter3;
     public SceneObject? Chapter4;
+    public Truck? Truck;
+    public Jack? Jack;
 
     // The workshops open over the road, which stays on show beneath them.
     public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2, Chapter3, Chapter4];
 
-    // The workshop and the wheel change open over the road, which hides its pieces meanwhile.
-    protected override bool IsCovered(SceneObject chapter) =>
-        chapter == Chapter2 && (Chapter3 is { ActiveSelf: true } || Chapter4 is { ActiveSelf: true });
+    protected override IEnumerable<IResetable?> Resettables => [.. Puzzle, CarTrack, CarRepairManager, Jack, Truck];
 
-    public Truck? Truck;
-    public Jack? Jack;
-    public Car? Car;
-
-    protected override void OnCreate()
-    {
-        for (var i = 0; i < PazzleCells.Count; i++) ResetList.Add(PazzleCells[i]);
-        for (var i = 0; i < PazzleParts.Count; i++) ResetList.Add(PazzleParts[i]);
-        if (CarTrack is not null) ResetList.Add(CarTrack);
-        if (CarRepairManager is not null) ResetList.Add(CarRepairManager);
-        if (Jack is not null) ResetList.Add(Jack);
-        if (Truck is not null) ResetList.Add(Truck);
-        base.OnCreate();
-    }
-
-    protected override void OnReset()
-    {
-        ProgressBar?.ResetToDefault();
-        if (HullAnimator is not null) HullAnimator.Enabled = false;
-        Chapter1?.SetActive(false);
-        Chapter2?.SetActive(false);
-        Chapter3?.SetActive(false);
-        Chapter4?.SetActive(false);
-    }
-
-    protected override void OnStageChange(StageType stage)
-    {
-        if (stage != StageType.Stage1) return;
-        if (Chapter1 is null) World.Log.Warning($"TruckSceneManager on '{Name}' has no Chapter1 to show");
-        Chapter1?.SetActive(true);
-    }
-
-    protected override void OnUpdateProgress(StageType currentStage, int progress)
-    {
-        if (currentStage == StageType.Stage1)
-        {
-            if (CurrentStage is not { IsDone: true }) return;
-            for (var i = 0; i < PazzleCells.Count; i++) PazzleCells[i].SetOutline(false);
-        }
-        else if (currentStage == StageType.Stage2)
-        {
-            ProgressBar?.SetProgress(ProgressPercentage);
-            if (CurrentStage is not { IsDone: true }) return;
-            if (Car is null) World.Log.Warning($"TruckSceneManager on '{Name}' has no Car to send to the finish");
-            Car?.MoveToFinish();
-        }
-    }
-
-    protected override IEnumerator<Wait> StartStage2()
-    {
-        yield return Wait.Seconds(StartStage2Wait);
-        ChangeBehindFade(ShowTour);
-    }
-
-    protected override IEnumerator<Wait> OnLevelEnd()
-    {
-        yield return Wait.Seconds(LevelEndWait);
-        CarTrack?.StopTrack();
-        var end = base.OnLevelEnd();
-        while (end.MoveNext()) yield return end.Current;
-    }
+    protected override float TrackStopWait => 0.5f;
 
     /// <summary>Asked by the road's truck after a crash: 0 the workshop, 1 the wheel change.</summary>
     public void StartRepair(int identifier)
@@ -115,40 +48,12 @@ public class TruckSceneManager : BaseSceneManager, IRepair
     private IEnumerator<Wait> _StartRepair(int identifier, float delay)
     {
         yield return Wait.Seconds(delay);
-        ChangeBehindFade(identifier == 1 ? OpenWheelChange : OpenWorkshop);
-    }
-
-    private void ShowTour()
-    {
-        Chapter1?.SetActive(false);
-        if (Chapter2 is null) World.Log.Warning($"TruckSceneManager on '{Name}' has no Chapter2 to show");
-        Chapter2?.SetActive(true);
-        ProgressBar?.Show();
-    }
-
-    // The road's bar belongs to the road: it goes with it and comes back when the road is shown.
-    private void OpenWorkshop()
-    {
-        CarTrack?.Hide();
-        ProgressBar?.Hide();
-        Chapter3?.SetActive(true);
+        ChangeBehindFade(identifier == 1 ? OpenWheelChange : () => OpenOverRoad(Chapter3));
     }
 
     private void OpenWheelChange()
     {
-        CarTrack?.Hide();
-        ProgressBar?.Hide();
         Jack?.ResetToDefault();
-        Chapter4?.SetActive(true);
-    }
-
-    private void BackToRoad()
-    {
-        CarTrack?.Show();
-        // Shown afresh, the bar starts empty: it fills again to the deliveries made.
-        ProgressBar?.Show();
-        ProgressBar?.SetProgress(ProgressPercentage);
-        Chapter3?.SetActive(false);
-        Chapter4?.SetActive(false);
+        OpenOverRoad(Chapter4);
     }
 }

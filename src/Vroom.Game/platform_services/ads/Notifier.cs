@@ -34,17 +34,17 @@ public class Notifier : Component
 /// </summary>
 public abstract class SingleNotifier<T> : Notifier where T : SingleNotifier<T>
 {
-    private static T? _first;
+    private static readonly PerWorldSlot<T> _first = new();
 
     /// <summary>The registered notifier of this kind in the running world, or null.</summary>
-    public static T? mc_this => GameThread.IsLive(_first) ? _first : null;
+    public static T? mc_this => GameThread.IsLive(_first.Value) ? _first.Value : null;
 
     protected abstract Enums.EAdUnitType UnitType { get; }
 
     protected override void OnCreate()
     {
         if (mc_this is not null) return;
-        _first = (T)this;
+        _first.Set(World, (T)this);
         Platform.Instance.AddNotifier(UnitType, this);
     }
 }

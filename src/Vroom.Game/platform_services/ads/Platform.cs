@@ -8,7 +8,7 @@ namespace Vroom.Game.platform_services.ads;
 /// </summary>
 public sealed class Platform : IOnClient
 {
-    private static Platform? _instance;
+    private static readonly PerWorldSlot<Platform> Instances = new();
     private readonly World _world;
     private dg_OnStarting? mDel_onStarting;
     private dg_OnInterstitialClosed? mDel_onInterstitialClosed;
@@ -21,13 +21,20 @@ public sealed class Platform : IOnClient
         get
         {
             var world = World.Current ?? throw new InvalidOperationException("No world is running on this thread.");
-            if (_instance is null || _instance._world != world) _instance = new Platform(world);
-            return _instance;
+            var platform = Instances.In(world);
+            if (platform is null) Instances.Set(world, platform = new Platform(world));
+            return platform;
         }
     }
 
     /// <summary>The ad units the client found when the service started.</summary>
-    public static AdUnitsData? m_adUnitsData { get; internal set; }
+    public static AdUnitsData? m_adUnitsData
+    {
+        get => AdUnits.Value;
+        internal set => AdUnits.Value = value;
+    }
+
+    private static readonly PerWorldSlot<AdUnitsData> AdUnits = new();
 
     public IClient? mi_client { get; private set; }
 

@@ -10,10 +10,10 @@ public class QuibAds : Ads
     // Seconds before the screen sleeps; negative never sleeps.
     private const int NeverSleep = -1;
 
-    private static QuibAds? mi_quibAds;
+    private static readonly PerWorldSlot<QuibAds> mi_quibAds = new();
 
     /// <summary>The facade of the running world, or null before <see cref="Init"/>.</summary>
-    public static IQuibAds? _get => GameThread.IsLive(mi_quibAds) ? mi_quibAds : null;
+    public static IQuibAds? _get => GameThread.IsLive(mi_quibAds.Value) ? mi_quibAds.Value : null;
 
     /// <summary>Makes the facade; false when it exists already (or cannot be made).</summary>
     public static bool Init()
@@ -33,9 +33,8 @@ public class QuibAds : Ads
             obj.Destroy();
             return false;
         }
-        mi_quibAds = facade;
+        mi_quibAds.Set(world, facade);
         facade.InitLocal();
-        world.Log.Warning("Create " + obj.Name + " ...");
         return true;
     }
 

@@ -16,7 +16,16 @@ public class Extra : Component, IQuibExtra
 
     public int GetRateValue() => CurrentPlatform.GetRateValue();
     public void ShowRate(dg_onRateDialog? onRateDialog) => CurrentPlatform.ShowRate(onRateDialog);
-    public void ShowSite() => CurrentPlatform.ShowSite(m_urlYourSite);
+    public void ShowSite()
+    {
+        // A build without the maker's address has no site to show, and no browser opens.
+        if (!shell.SiteAddress.IsWebAddress(m_urlYourSite))
+        {
+            World.Log.Warning($"No site address was built in (\"{m_urlYourSite}\"); nothing is opened");
+            return;
+        }
+        CurrentPlatform.ShowSite(m_urlYourSite);
+    }
     public void ShowMoreGames() => CurrentPlatform.ShowMoreGames(m_developerName);
     public void SharedLink(string title, string link) => CurrentPlatform.SharedLink(title, link);
     public void SharedImage(string titleOrUrl, string imageName, string imageType) => CurrentPlatform.SharedImage(titleOrUrl, imageName, imageType);

@@ -9,7 +9,7 @@ namespace Vroom.Game.platform_services.extra;
 /// </summary>
 public sealed class Platform : IOnClient
 {
-    private static Platform? _instance;
+    private static readonly PerWorldSlot<Platform> Instances = new();
     private readonly World _world;
     private dg_onRateDialog? mDel_onRateDialog;
     private dg_OnPopups? mDel_onPopups;
@@ -29,8 +29,9 @@ public sealed class Platform : IOnClient
         get
         {
             var world = World.Current ?? throw new InvalidOperationException("No world is running on this thread.");
-            if (_instance is null || _instance._world != world) _instance = new Platform(world);
-            return _instance;
+            var platform = Instances.In(world);
+            if (platform is null) Instances.Set(world, platform = new Platform(world));
+            return platform;
         }
     }
 

@@ -8,10 +8,10 @@ public class QuibExtra : Extra, IOnQuibExtra
 {
     public const string TemplateName = "_QuibExtra";
 
-    private static QuibExtra? mi_quibExtra;
+    private static readonly PerWorldSlot<QuibExtra> mi_quibExtra = new();
 
     /// <summary>The facade of the running world, or null before <see cref="Init"/>.</summary>
-    public static IQuibExtra? _get => GameThread.IsLive(mi_quibExtra) ? mi_quibExtra : null;
+    public static IQuibExtra? _get => GameThread.IsLive(mi_quibExtra.Value) ? mi_quibExtra.Value : null;
 
     /// <summary>Makes the facade; false when it exists already (or cannot be made).</summary>
     public static bool Init()
@@ -30,9 +30,8 @@ public class QuibExtra : Extra, IOnQuibExtra
             obj.Destroy();
             return false;
         }
-        mi_quibExtra = facade;
+        mi_quibExtra.Set(world, facade);
         facade.InitLocal();
-        world.Log.Warning("Create " + obj.Name + " ...");
         return true;
     }
 

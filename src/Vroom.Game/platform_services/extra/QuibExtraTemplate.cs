@@ -2,7 +2,7 @@ using Vroom.Engine;
 
 namespace Vroom.Game.platform_services.extra;
 
-/// <summary>The "_QuibExtra" object: the facade with the maker's site (a placeholder of our own) and the stand-alone quit dialog.</summary>
+/// <summary>The "_QuibExtra" object: the facade with the maker's site (as the build names it) and the stand-alone quit dialog.</summary>
 public static class QuibExtraTemplate
 {
     // In front of everything the game draws.
@@ -16,7 +16,7 @@ public static class QuibExtraTemplate
     {
         var root = new SceneObject(world, QuibExtra.TemplateName).With<QuibExtra>(e =>
         {
-            e.m_urlYourSite = "https://example.com/quib";
+            e.m_urlYourSite = Vroom.Game.shell.SiteAddress.Configured;
             e.m_developerName = "Quib";
         });
         var dialog = root.Child("_QuitDialog");

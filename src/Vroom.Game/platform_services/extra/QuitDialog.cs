@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vroom.Engine;
+using Vroom.Game.shell;
 
 namespace Vroom.Game.platform_services.extra;
 
@@ -25,20 +26,30 @@ public sealed class QuitDialog : Component, IPointerClickHandler, IFrameUpdate
     public float PopSeconds = 0.2f;
 
     private const float PopFrom = 0.7f;
-    private const float CoverMargin = 0.5f;
 
     private IOnClient? _asker;
     private float _opened;
+    private int _change;
 
     public bool IsAsking => _asker is not null;
 
-    /// <summary>Opens the dialog; <paramref name="asker"/> hears the answer once. A second question while one is open is dropped.</summary>
+    /// <summary>
+    /// Opens the dialog; <paramref name="asker"/> hears the answer once. The dialog is a screen
+    /// change of its own: a second question while one is open, or one while the screen changes, is dropped.
+    /// </summary>
     public void Ask(IOnClient asker)
     {
         if (_asker is not null) return;
+        var gate = ScreenChangeGate.Of(World);
+        _change = gate.TryBegin("the exit dialog");
+        if (_change == 0)
+        {
+            World.Log.Message($"The exit dialog was not opened: {gate.UnderWay} is under way");
+            return;
+        }
         _asker = asker;
         _opened = 0f;
-        CoverView();
+        Vroom.Game.shell.ViewCover.Fit(Transform, Backdrop, World);
         SetPop(PopFrom);
         SceneObject.SetActive(true);
     }
@@ -50,6 +61,19 @@ public sealed class QuitDialog : Component, IPointerClickHandler, IFrameUpdate
         if (Hits(StayButton, p)) Answer(EButtonResponse._NO);
         else if (Hits(LeaveButton, p)) Answer(EButtonResponse._YES);
         else Answer(EButtonResponse._ESC);
+    }
+
+    // Closed some other way (its object went away): the screen may change again.
+    protected override void OnDisable()
+    {
+        _asker = null;
+        EndChange();
+    }
+
+    private void EndChange()
+    {
+        ScreenChangeGate.Of(World).End(_change);
+        _change = 0;
     }
 
     public void OnFrame()
@@ -65,20 +89,9 @@ public sealed class QuitDialog : Component, IPointerClickHandler, IFrameUpdate
     {
         var asker = _asker;
         _asker = null;
+        EndChange();
         SceneObject.SetActive(false);
         asker?.OnAppTryQuit((int)response);
-    }
-
-    // Centred on the camera and a little larger than its view, whatever the window's shape.
-    private void CoverView()
-    {
-        var camera = World.MainCamera;
-        var centre = camera is null ? Vector3.Zero : camera.Transform.Position;
-        Transform.Position = new Vector3(centre.X, centre.Y, 0f);
-        if (Backdrop is null) return;
-        var halfHeight = camera?.HalfHeight ?? 1f;
-        var halfWidth = camera?.HalfWidth ?? World.Screen.Aspect;
-        Backdrop.Transform.LocalScale = new Vector3(2f * halfWidth + CoverMargin, 2f * halfHeight + CoverMargin, 1f);
     }
 
     private void SetPop(float scale)

@@ -23,11 +23,11 @@ public class QuibPreloader : Component
     public QuibPreloaderCanvas mc_canvasPort = new();
     public QuibPreloaderCanvas mc_canvasLand = new();
 
-    private static QuibPreloader? _running;
+    private static readonly PerWorldSlot<QuibPreloader> _running = new();
     private ArtSet? _logoArt;
 
     /// <summary>The running preloader of this world, the target of the start-up callback.</summary>
-    public static QuibPreloader? mc_this => GameThread.IsLive(_running) ? _running : null;
+    public static QuibPreloader? mc_this => GameThread.IsLive(_running.Value) ? _running.Value : null;
 
     /// <summary>Makes and starts advertising, unless it exists already (then nothing more happens here).</summary>
     public static void Init()
@@ -47,7 +47,7 @@ public class QuibPreloader : Component
 
     protected override void OnStart()
     {
-        _running = this;
+        _running.Set(World, this);
         Init();
         var portrait = World.Screen.Orientation == ScreenOrientation.Portrait;
         mc_canvasPort.SetActive(portrait);
@@ -116,6 +116,8 @@ public class QuibPreloader : Component
             SetAlpha(canvas.mh_fon, step);
             yield return Wait.Frame;
         } while (step > 0f);
+        // The hand-over is a screen change: nothing else may begin until the game's first screen is clear.
+        ScreenChangeGate.Of(World).TryBegin(ScreenChangeGate.HandOver);
         World.Scenes.Load(GameSceneIndex);
     }
 

@@ -25,7 +25,7 @@ internal static class MainScreenScene
     private const string ExitArt = "shell/exit_button#button";
 
     /// <summary>Every sprite the main screen draws, for the logo screen to prepare before the game scene exists.</summary>
-    public static readonly string[] Art = [BackgroundArt, TitleArt, PlayArt, RateArt, SiteArt, ExitArt];
+    public static readonly string[] Art = [BackgroundArt, TitleArt, PlayArt, RateArt, .. (SiteAddress.IsConfigured ? [SiteArt] : Array.Empty<string>()), ExitArt, .. ParentalGateScene.Art];
 
     private const float TitleY = 0.5f;
     private const float TitleScale = 0.82f;
@@ -67,18 +67,23 @@ internal static class MainScreenScene
                 });
             });
 
+            var gate = ParentalGateScene.Build(screen);
             var play = PlayButton(screen, menu.OnPlayClick);
             animator = play.GetComponent<AnimationController>();
             slides.Add(Slide(play, new Vector3(0f, PlayY - OffScreen, 0f)));
 
-            // The grown-up buttons sit small on the verge at the bottom left, out of a child's way, and open only when held; the way out is top right.
+            // The grown-up buttons sit small on the verge at the bottom left, out of a child's way, behind the grown-ups' check; the way out is top right.
             var left = Anchor(screen, "LeftCorner", ScreenAnchor.LowerLeft);
-            rate = ShellButton.MakeGated(left, RateButtonName, RateArt, ShellLayout.CornerButtonOrder, VergeButtonSize, game.ButtobClickRate)
+            rate = ShellButton.MakeGated(left, RateButtonName, RateArt, ShellLayout.CornerButtonOrder, VergeButtonSize, gate, game.ButtobClickRate)
                 .At(VergeInset, VergeY);
             slides.Add(Slide(rate, new Vector3(-OffScreen * 0.5f, VergeY, 0f)));
-            var site = ShellButton.MakeGated(left, SiteButtonName, SiteArt, ShellLayout.CornerButtonOrder, VergeButtonSize, game.ButtobClickSite)
-                .At(VergeInset + VergeSpacing, VergeY);
-            slides.Add(Slide(site, new Vector3(-OffScreen * 0.5f, VergeY, 0f)));
+            // Only a build made with a real address has somewhere to send the grown-up.
+            if (SiteAddress.IsConfigured)
+            {
+                var site = ShellButton.MakeGated(left, SiteButtonName, SiteArt, ShellLayout.CornerButtonOrder, VergeButtonSize, gate, game.ButtobClickSite)
+                    .At(VergeInset + VergeSpacing, VergeY);
+                slides.Add(Slide(site, new Vector3(-OffScreen * 0.5f, VergeY, 0f)));
+            }
 
             var right = Anchor(screen, "RightCorner", ScreenAnchor.UpperRight);
             var exit = ShellButton.Make(right, ExitButtonName, ExitArt, ShellLayout.CornerButtonOrder, CornerButtonSize, game.Exit)

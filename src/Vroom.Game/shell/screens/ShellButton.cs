@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.motion;
@@ -26,29 +25,9 @@ internal static class ShellButton
             AddBehaviour(b, size, SmallArtRadius * 1.15f, onClick, ignoreInputBlock);
         });
 
-    /// <summary>
-    /// A button that leaves the game: held for a moment (a ring fills around it) it acts, tapped
-    /// it only wiggles, so a toddler's tap never opens a browser or a dialog.
-    /// </summary>
-    public static SceneObject MakeGated(SceneObject parent, string name, string sprite, int order, float size, Action onOpen) =>
-        parent.Child(name, b =>
-        {
-            b.Scaled(size).Sprite(sprite, order);
-            b.With<CircleCollider2D>(c =>
-            {
-                c.Radius = SmallArtRadius * 1.15f;
-                c.IsTrigger = true;
-            });
-            var ring = new LineRenderer { Points = new List<Vector3>(ParentalGate.RingSegments + 1), UseWorldSpace = false, Width = HoldRingWidth, Color = HoldRingColor, SortingOrder = order + 1 };
-            b.Child("HoldRing").AddComponent(ring);
-            ring.Enabled = false;
-            var gate = new ParentalGate { Ring = ring, RingRadius = SmallArtRadius * 1.3f };
-            gate.OnOpen.Add(onOpen);
-            b.AddComponent(gate);
-        });
-
-    private const float HoldRingWidth = 0.045f;
-    private static readonly Color HoldRingColor = Color.FromHex("#FFD23F");
+    /// <summary>A button that leaves the game: tapped, it asks the grown-ups' check, and acts only once that is passed.</summary>
+    public static SceneObject MakeGated(SceneObject parent, string name, string sprite, int order, float size, ParentalGate gate, Action onOpen) =>
+        Make(parent, name, sprite, order, size, () => gate.Ask(onOpen));
 
     /// <summary>The hit area, the press animation around <paramref name="size"/> and the click wiring.</summary>
     public static void AddBehaviour(SceneObject button, float size, float hitRadius, Action onClick, bool ignoreInputBlock = false)

@@ -3,7 +3,6 @@ using Vroom.Engine;
 namespace Vroom.Game.Tests.Levels.Ambulance;
 
 /// <summary>The level's pictures are made while the fade covers the screen, and let go when the level is left.</summary>
-[Collection("Game")]
 public class AmbulanceArtTests : AmbulanceWorld
 {
     private readonly SlowSpriteHost _art;
@@ -73,7 +72,7 @@ public class AmbulanceArtTests : AmbulanceWorld
             Assert.True(Host.RunUntil(() => Level.ActiveSelf, 10f));
             Host.Seconds(1.5f);
             Menu.OnReturnClick();
-            Host.Seconds(3f);
+            Until(() => Menu.ChoiceMenu!.ActiveSelf && !Menu.Gate.IsChanging, "leaving the level");
         }
         Assert.All(levelSprites, s => Assert.Equal(0, World.Art.HoldCount(s)));
         Assert.Empty(Host.Errors);

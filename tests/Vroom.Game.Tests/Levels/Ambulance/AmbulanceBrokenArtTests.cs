@@ -7,7 +7,6 @@ using Vroom.Game.shell;
 namespace Vroom.Game.Tests.Levels.Ambulance;
 
 /// <summary>The whole game with the ambulance's picture broken or gone: the level still plays to the end.</summary>
-[Collection("Game")]
 public sealed class AmbulanceBrokenArtTests : IDisposable
 {
     private const string Picture = "vehicles/ambulance";
@@ -20,7 +19,6 @@ public sealed class AmbulanceBrokenArtTests : IDisposable
     [InlineData("missing")]
     public void A_level_whose_vehicle_picture_is_broken_plays_with_plain_stand_ins_and_one_warning(string damage)
     {
-        GeneralSettings.Restore();
         var host = new HeadlessHost(1920, 1080, 1f / 60, seed: 3, loadArt: false);
         var world = host.World;
         CopyArt(Path.Combine(world.Resources.AssetsRoot, "sprites"), damage);

@@ -3,7 +3,6 @@ using Vroom.Engine;
 
 namespace Vroom.Game.Tests.Levels.Ambulance;
 
-[Collection("Game")]
 public class AmbulanceFirstAidTests : AmbulanceWorld
 {
     private int Heard(string clip) => Played().Count(name => name == clip);

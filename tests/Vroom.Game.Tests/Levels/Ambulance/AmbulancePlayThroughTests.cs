@@ -3,7 +3,6 @@ using Vroom.Game.autoplay;
 
 namespace Vroom.Game.Tests.Levels.Ambulance;
 
-[Collection("Game")]
 public class AmbulancePlayThroughTests : AmbulanceWorld
 {
     // The first-aid steps, each answered with its sound, in the order a child meets them.

@@ -4,7 +4,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels.Ambulance;
 
-[Collection("Game")]
 public class AmbulanceReentryTests : AmbulanceWorld
 {
     [Theory]

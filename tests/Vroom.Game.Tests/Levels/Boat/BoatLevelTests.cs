@@ -5,7 +5,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels.Boat;
 
-[Collection("Game")]
 public class BoatLevelTests : LevelTest<BoatSceneManager>
 {
     public BoatLevelTests() : base(LevelList.Select("boat")![0]) { }

@@ -39,7 +39,6 @@ public abstract class FishingRig
 
     protected FishingRig()
     {
-        GeneralSettings.Restore();
         Host = new HeadlessHost(1920, 1080, Frame, loadArt: false);
         new SceneObject(World, "Camera").AddComponent<Camera>();
         TestSounds.AddGameManager(World, new SoundHolder { Folder = "Pazzle", Type = SoundType.Pazzle, Sounds = new List<string>() });

@@ -4,7 +4,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels.Boat;
 
-[Collection("Game")]
 public class FishingTests : FishingRig
 {
     private const float CastSeconds = 2.7f;

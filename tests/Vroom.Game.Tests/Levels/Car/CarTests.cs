@@ -8,7 +8,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels.Car;
 
-[Collection("Game")]
 public class CarTests : LevelTest<CarSceneManager>
 {
     public CarTests() : base(LevelList.Select("car")![0]) { }

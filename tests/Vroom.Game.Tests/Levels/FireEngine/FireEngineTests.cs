@@ -9,7 +9,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels.FireEngine;
 
-[Collection("Game")]
 public class FireEngineTests : LevelTest<FireCarSceneManager>
 {
     private const int CrackleSource = 4;

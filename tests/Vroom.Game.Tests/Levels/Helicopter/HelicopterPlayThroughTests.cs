@@ -4,7 +4,6 @@ using Vroom.Game.levels.helicopter;
 
 namespace Vroom.Game.Tests.Levels.Helicopter;
 
-[Collection("Game")]
 public class HelicopterPlayThroughTests : LevelTest<HelicopterSceneManager>
 {
     public HelicopterPlayThroughTests() : base(LevelList.Select("helicopter")![0]) { }

@@ -7,7 +7,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels.Helicopter;
 
-[Collection("Game")]
 public class HelicopterTests : LevelTest<HelicopterSceneManager>
 {
     public HelicopterTests() : base(LevelList.Select("helicopter")![0]) { }

@@ -4,7 +4,6 @@ using Vroom.Game.levels.moped;
 
 namespace Vroom.Game.Tests.Levels.Moped;
 
-[Collection("Game")]
 public class MopedPlayThroughTests : MopedWorld
 {
     [Fact]

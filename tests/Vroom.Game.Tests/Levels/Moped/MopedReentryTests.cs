@@ -3,7 +3,6 @@ using Vroom.Game.levels.moped;
 
 namespace Vroom.Game.Tests.Levels.Moped;
 
-[Collection("Game")]
 public class MopedReentryTests : MopedWorld
 {
     [Theory]

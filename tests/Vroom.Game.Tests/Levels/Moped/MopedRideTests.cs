@@ -5,7 +5,6 @@ using Vroom.Game.levels.moped;
 
 namespace Vroom.Game.Tests.Levels.Moped;
 
-[Collection("Game")]
 public class MopedRideTests : MopedWorld
 {
     [Fact]

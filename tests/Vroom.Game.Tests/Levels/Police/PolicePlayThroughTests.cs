@@ -4,7 +4,6 @@ using Vroom.Game.levels.police;
 
 namespace Vroom.Game.Tests.Levels.Police;
 
-[Collection("Game")]
 public class PolicePlayThroughTests : LevelTest<PoliceSceneManager>
 {
     public PolicePlayThroughTests() : base(LevelList.Select("police")![0]) { }

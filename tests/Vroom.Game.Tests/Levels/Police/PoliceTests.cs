@@ -6,7 +6,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels.Police;
 
-[Collection("Game")]
 public class PoliceTests : LevelTest<PoliceSceneManager>
 {
     public PoliceTests() : base(LevelList.Select("police")![0]) { }

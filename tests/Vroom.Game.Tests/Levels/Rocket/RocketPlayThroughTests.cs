@@ -4,7 +4,6 @@ using Vroom.Game.levels.rocket;
 
 namespace Vroom.Game.Tests.Levels.Rocket;
 
-[Collection("Game")]
 public class RocketPlayThroughTests : LevelTest<RocketSceneManager>
 {
     public RocketPlayThroughTests() : base(LevelList.Select("rocket")![0]) { }

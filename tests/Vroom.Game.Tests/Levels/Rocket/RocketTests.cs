@@ -6,7 +6,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels.Rocket;
 
-[Collection("Game")]
 public class RocketTests : LevelTest<RocketSceneManager>
 {
     public RocketTests() : base(LevelList.Select("rocket")![0]) { }

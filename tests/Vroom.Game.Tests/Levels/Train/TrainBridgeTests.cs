@@ -5,7 +5,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels.Train;
 
-[Collection("Game")]
 public class TrainBridgeTests : LevelTest<TrainSceneManager>
 {
     public TrainBridgeTests() : base(LevelList.Select("train")![0]) { }

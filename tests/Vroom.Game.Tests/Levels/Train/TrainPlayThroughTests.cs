@@ -6,7 +6,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels.Train;
 
-[Collection("Game")]
 public class TrainPlayThroughTests : LevelTest<TrainSceneManager>
 {
     public TrainPlayThroughTests() : base(LevelList.Select("train")![0]) { }

@@ -5,7 +5,6 @@ using Vroom.Game.motion;
 
 namespace Vroom.Game.Tests.Levels.Train;
 
-[Collection("Game")]
 public class TrainRailTests : LevelTest<TrainSceneManager>
 {
     public TrainRailTests() : base(LevelList.Select("train")![0]) { }

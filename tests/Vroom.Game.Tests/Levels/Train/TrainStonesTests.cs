@@ -5,7 +5,6 @@ using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels.Train;
 
-[Collection("Game")]
 public class TrainStonesTests : LevelTest<TrainSceneManager>
 {
     public TrainStonesTests() : base(LevelList.Select("train")![0]) { }

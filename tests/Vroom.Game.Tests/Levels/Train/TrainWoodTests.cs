@@ -5,7 +5,6 @@ using Vroom.Game.levels.train;
 
 namespace Vroom.Game.Tests.Levels.Train;
 
-[Collection("Game")]
 public class TrainWoodTests : LevelTest<TrainSceneManager>
 {
     public TrainWoodTests() : base(LevelList.Select("train")![0]) { }

@@ -3,7 +3,6 @@ using Vroom.Game.autoplay;
 
 namespace Vroom.Game.Tests.Levels.Truck;
 
-[Collection("Game")]
 public class TruckPlayThroughTests : TruckWorld
 {
     [Fact]

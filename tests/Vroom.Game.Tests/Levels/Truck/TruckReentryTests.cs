@@ -4,7 +4,6 @@ using Vroom.Game.levels.truck;
 
 namespace Vroom.Game.Tests.Levels.Truck;
 
-[Collection("Game")]
 public class TruckReentryTests : TruckWorld
 {
     [Theory]

@@ -3,7 +3,6 @@ using Vroom.Game.levels.truck;
 
 namespace Vroom.Game.Tests.Levels.Truck;
 
-[Collection("Game")]
 public class TruckWheelChangeTests : TruckWorld
 {
     [Fact]
