@@ -125,7 +125,8 @@ public static class HelicopterScene
     private const int CloudOrder = 2;
     private const int GroundOrder = 4;
     private const int PropOrder = 6;
-    private const int AnimalOrder = 10;
+    // In front of the rope ladder they climb, so the rungs never cross their faces.
+    private const int AnimalOrder = RopeOrder + 2;
     private const int FireOrder = 14;
     private const int RopeOrder = 26;
     private const int HelicopterOrder = 30;

@@ -78,7 +78,9 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
     private const int CloudOrder = 1;
     private const int SegmentOrder = 2;
     private const int VehicleOrder = 10;
-    private const int BarrierOrder = 16;
+    // Cones stand behind the vehicle that reaches them, never painted over it.
+    private const int BarrierOrder = VehicleOrder - 2;
+    private const int BumpOrder = VehicleOrder + 12;
     private const int ButtonOrder = 30;
 
     private static readonly (string Id, float Y)[] Clouds = [("cloud-1", 0.72f), ("cloud-2", 0.5f), ("cloud-3", 0.82f)];
@@ -203,7 +205,7 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
             car.Wheels.Add(rotate);
         }
         var bump = Sprite(world, Props, "bump");
-        car.Explosion = vehicle.Child("Explosion", e => e.Inactive().At(0.75f, 0.1f, -0.1f).Scaled(1.6f).Sprite(bump.Key, BarrierOrder + 2));
+        car.Explosion = vehicle.Child("Explosion", e => e.Inactive().At(0.75f, 0.1f, -0.1f).Scaled(1.6f).Sprite(bump.Key, BumpOrder));
         car.Explosion.AddComponent(new AnimationController { Definition = RoadAnimations.Bump() });
         vehicle.With<Move>(out var move, m => m.Speed = LaneChangeSpeed)
             .With<BoxCollider2D>(c =>
