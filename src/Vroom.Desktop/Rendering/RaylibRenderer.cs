@@ -137,10 +137,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             if (to <= from) continue;
             var vFrom = V(piece, from) + dv;
             var vTo = V(piece, to) - dv;
+            // Above and below, one flat colour, the edge row's at its left end: a whole row stretched
+            // would draw every cloud or post the edge cuts through as a streak to the window's edge.
             if (edges.HasFlag(ViewEdges.Top) && view.Top > top && fTop >= piece.Top - 1e-4f && fTop < piece.Bottom)
-                Strip(piece, color, picture.Left, view.Top, picture.Right, top - underY, u0, vFrom, u1, vFrom);
+                Strip(piece, color, picture.Left, view.Top, picture.Right, top - underY, u0, vFrom, u0, vFrom);
             if (edges.HasFlag(ViewEdges.Bottom) && view.Bottom < bottom && fBottom > piece.Top && fBottom <= piece.Bottom + 1e-4f)
-                Strip(piece, color, picture.Left, bottom + underY, picture.Right, view.Bottom, u0, vTo, u1, vTo);
+                Strip(piece, color, picture.Left, bottom + underY, picture.Right, view.Bottom, u0, vTo, u0, vTo);
             if (!edges.HasFlag(ViewEdges.Sides)) continue;
             var y0 = picture.Top - from * height;
             var y1 = picture.Top - to * height;
