@@ -42,9 +42,10 @@ public class LevelEntryBenchmark
         _host.World.Scenes.LoadNow(0);
         _host.RunUntil(() => _host.World.FindFirst<MenuManager>() is not null, 10f);
         _menu = _host.World.FindFirst<MenuManager>()!;
-        _host.Seconds(2f);
+        // One screen change at a time: each waits until the one before has uncovered its screen.
+        _host.RunUntil(() => !_menu.Gate.IsChanging, 10f);
         _menu.OnPlayClick();
-        _host.Seconds(2f);
+        _host.RunUntil(() => !_menu.Gate.IsChanging, 10f);
     }
 
     [Benchmark]

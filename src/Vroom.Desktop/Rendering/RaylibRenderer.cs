@@ -9,7 +9,7 @@ namespace Vroom.Desktop.Rendering;
 /// Draws the world with raylib. World drawing uses a projection whose y points up, so world
 /// coordinates go to the graphics card unchanged (the one place y is turned); the overlay uses
 /// pixels from the window's top-left. Textures hold premultiplied alpha and every colour is
-/// premultiplied on the way in.
+/// premultiplied on the way in. What each quad costs the card is the <see cref="FillPlan"/>'s call.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -19,6 +19,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private bool _overlay;
     private bool _scissor;
     private WorldRect _view;
+    private readonly FillPlan _fill = new();
 
     public RaylibRenderer(SpriteTextures textures, ScreenInfo screen)
     {
@@ -33,20 +34,21 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>This frame drew art and none was missing: the screen is complete.</summary>
     public bool FrameComplete => DrawnWithArt > 0 && Missing == 0;
 
+    /// <summary>What the last frame sent to the card.</summary>
+    public FillPlan Fill => _fill;
+
     public void BeginFrame(Camera? camera, EngineColor background)
     {
         _overlay = false;
         DrawnWithArt = 0;
         Missing = 0;
-        Raylib.ClearBackground(ToRaylib(background with { A = 1 }));
         Rlgl.DrawRenderBatchActive();
+        _fill.BeginFrame(ToRaylib(background with { A = 1 }), _screen.Width, _screen.Height);
         var halfHeight = camera?.HalfHeight ?? 1f;
         var halfWidth = halfHeight * _screen.Aspect;
         var centre = camera?.Transform.Position ?? Vector3.Zero;
         _view = new WorldRect(centre.X - halfWidth, centre.Y - halfHeight, centre.X + halfWidth, centre.Y + halfHeight);
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(
-            centre.X - halfWidth, centre.X + halfWidth, centre.Y - halfHeight, centre.Y + halfHeight, -1, 1));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Project(centre.X - halfWidth, centre.X + halfWidth, centre.Y - halfHeight, centre.Y + halfHeight);
         // Flips by negative scale reverse the winding; nothing here is one-sided.
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
@@ -216,6 +218,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public unsafe void DrawLine(ReadOnlySpan<Vector2> points, float width, EngineColor color)
     {
         if (points.Length < 2 || !(width > 0)) return;
+        _fill.BlendedDraw();
         fixed (Vector2* first = points)
             Raylib.DrawSplineLinear(first, points.Length, width, ToRaylib(color));
     }
@@ -242,6 +245,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void EndFrame()
     {
+        _fill.EndFrame();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -259,8 +263,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         if (_scissor) Rlgl.DisableScissorTest();
         _scissor = false;
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, _screen.Width, _screen.Height, 0, -1, 1));
+        Project(0, _screen.Width, _screen.Height, 0);
+    }
+
+    private void Project(float left, float right, float bottom, float top)
+    {
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(left, right, bottom, top, -1, 1));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        _fill.Project(left, right, bottom, top);
     }
 
     /// <summary>The texture to draw with: the sprite's own, a flat fill for a sprite without art, or not ready.</summary>
@@ -284,8 +294,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         new(position.X + x * cos - y * sin, position.Y + x * sin + y * cos);
 
     /// <summary>One textured quad; corners top-left, bottom-left, bottom-right, top-right of the texture.</summary>
-    private static void Quad(SpriteTexture texture, Raylib_cs.Color color, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    private void Quad(SpriteTexture texture, Raylib_cs.Color color, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
+        if (!_fill.Admit(texture.Texture, color.A, a, b, c, d)) return;
         var textureId = texture.Texture.Id;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);

@@ -23,6 +23,12 @@ public abstract class LevelScript
     /// </summary>
     public abstract IEnumerable<ScriptStep> Steps(ScriptedPlayer player);
 
+    /// <summary>
+    /// The clips a play-through of the level must sound after the puzzle, in the order a child
+    /// first hears them: what the level answers its tasks with.
+    /// </summary>
+    public abstract IReadOnlyList<string> Sounds { get; }
+
     /// <summary>Drags every loose part of the puzzle onto a free outline of its kind, waiting for each to settle.</summary>
     public static IEnumerator<Wait> PlayPuzzle(ScriptedPlayer player, IReadOnlyList<PazzlePart> parts, IReadOnlyList<PazzleCell> cells)
     {

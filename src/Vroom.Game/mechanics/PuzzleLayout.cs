@@ -76,7 +76,7 @@ public sealed class PuzzleLayout
         // Without its picture the vehicle is a plain plate with the outlines in a row on it.
         if (pieces.Count == 0)
         {
-            var plate = world.Resources.Sprites.Piece(pictureKey, StandInBodyId, log,
+            var plate = StandInArt.Piece(world, pictureKey, StandInBodyId,
                 new Vector2(StandInRowWidth(partIds.Count) + StandInGap * 2f, StandInSize + StandInGap * 2f));
             body.Child(StandInBodyId).AddComponent(Renderer(plate, sortingOrder, Color.White));
         }
@@ -89,7 +89,7 @@ public sealed class PuzzleLayout
             var tag = tags is not null && i < tags.Count && !string.IsNullOrEmpty(tags[i]) ? tags[i] : id;
             var rank = IndexOf(pieces, id);
             // A part missing from the picture gets a plain shape of its own, its outline in a row with the others.
-            var sprite = rank >= 0 ? pieces[rank].Sprite : world.Resources.Sprites.Piece(pictureKey, id, log,
+            var sprite = rank >= 0 ? pieces[rank].Sprite : StandInArt.Piece(world, pictureKey, id,
                 new Vector2(StandInSize), new Vector2(-StandInRowWidth(partIds.Count) * 0.5f + StandInSize * 0.5f + i * (StandInSize + StandInGap), 0f));
             var size = sprite.Size;
 

@@ -88,6 +88,9 @@ public class Fade : Component, IOverlayDrawer
         }
     }
 
+    /// <summary>Nothing of the fade is on screen and none is running: what lies under it is fully shown.</summary>
+    public bool IsClear => _running == 0 && _alfa <= 0f;
+
     /// <summary>
     /// Uncovers a screen that starts covered (the game's first frames, after the logo), with
     /// pointer input shielded until it is clear.
@@ -122,9 +125,6 @@ public class Fade : Component, IOverlayDrawer
         _fadeDirection = -1;
         return HalfDuration();
     }
-
-    /// <summary>Whether the overlay has cleared away entirely.</summary>
-    public bool IsClear => _alfa <= 0f;
 
     public void OnOverlay(Overlay overlay)
     {

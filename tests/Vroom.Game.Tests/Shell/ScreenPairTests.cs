@@ -16,7 +16,7 @@ public class ScreenPairTests
 {
     public enum On { Main, Choice, Level, Celebration, ExitDialog }
 
-    // LevelEnd is the level's own end after its balloons; Exit the end of the exit button's hold.
+    // LevelEnd is the level's own end after its balloons.
     public enum Press { Play, Exit, Back, Badge, NextBadge, Return, LevelEnd, Stay }
 
     private const int PressFrames = 18; // a button acts 0.3 s after its press
@@ -82,6 +82,7 @@ public class ScreenPairTests
         if (ScreenAfter(rig, screen, first, second) is { } expected)
         {
             Assert.Equal(expected, rig.Shown());
+            Assert.Equal(first == Press.Exit, rig.Dialog is { IsAsking: true });
             Assert.Single(changes);
         }
         rig.PlayToEnd(Level);
@@ -149,10 +150,7 @@ public class ScreenPairTests
                 rig.PlayInto(Level, null);
                 return rig.World.Time.Now - 2 * rig.Frame;
             case On.ExitDialog:
-                var exit = rig.Host.ToScreen(rig.World.Find("ExitButton")!.Transform.Position);
-                rig.World.Pointer.Press(exit);
-                rig.Run(0.1f);
-                rig.World.Pointer.Release(exit);
+                Act(rig, Press.Exit);
                 rig.Run(0.5f);
                 Assert.True(rig.Dialog is { IsAsking: true }, "the exit dialog did not open");
                 break;
@@ -166,7 +164,7 @@ public class ScreenPairTests
         var scroll = world.FindFirst<ShopScroll>(includeInactive: true);
         switch (press)
         {
-            case Press.Exit: GameManager.Instance.Exit(); break;
+            case Press.Exit: rig.QueueTap(world.Find("ExitButton")!.Transform.Position); break;
             case Press.LevelEnd: break; // it comes by itself
             case Press.Play: rig.QueueTap(world.Find("PlayButton")!.Transform.Position); break;
             case Press.Back: rig.QueueTap(world.Find("BackButton")!.Transform.Position); break;
@@ -177,10 +175,10 @@ public class ScreenPairTests
         }
     }
 
-    /// <summary>What the first press to act shows in the end; null where the exit dialog takes part (its answer decides).</summary>
+    /// <summary>What the first press to act shows in the end; null on the exit dialog (where its answer decides).</summary>
     private static string? ScreenAfter(ScreenFlowRig rig, On screen, Press first, Press second)
     {
-        if (screen == On.ExitDialog || first == Press.Exit || second == Press.Exit) return null;
+        if (screen == On.ExitDialog) return null;
         // A press gap frames before the level's end acts after it: the end comes first.
         var winner = second == Press.LevelEnd ? Press.LevelEnd : first;
         var scroll = rig.World.FindFirst<ShopScroll>(includeInactive: true);
@@ -188,7 +186,7 @@ public class ScreenPairTests
         return winner switch
         {
             Press.Play or Press.Return or Press.LevelEnd => "choice",
-            Press.Back => "main",
+            Press.Back or Press.Exit => "main",
             Press.Badge => items[scroll!.SelectedIndex].Scene!.Name,
             Press.NextBadge => items[scroll!.SelectedIndex + 1].Scene!.Name,
             _ => null,

@@ -21,6 +21,11 @@ public sealed class AmbulanceScript : LevelScript
     // Nearer than this the swab rubs the scratch it was dragged to.
     private const float SwabReach = 0.1f;
 
+    // The first-aid steps, each answered with its sound.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["PersonMove", "CartMoving", "DropCart", "OpenWindow", "SetMask", "CloseWindow", "OpenWindow",
+        "OpenBottle", "StickInTheBottle", "SmearsGreeny", "BandageSound", "BandageSound", "BandageSound", "BandageSound", "CloseWindow"];
+
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {
         var level = player.World.FindFirst<AmbulanceSceneManager>()

@@ -25,6 +25,10 @@ public sealed class BoatScript : LevelScript
     private const float FishingRight = 0.6f;
     private const float WaterTop = -0.2f;
 
+    // The boat on the water (which of its fish clips plays is left to chance).
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["WaterSplash", "ShipSound", "SeagullsSound"];
+
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {
         var level = player.World.FindFirst<BoatSceneManager>()

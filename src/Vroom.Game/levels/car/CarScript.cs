@@ -14,6 +14,10 @@ public sealed class CarScript : LevelScript
     public const string DriveStep = "driving";
     public const string RepairStep = "repairing the car";
 
+    // The drive, the crash, then the workshop.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["CarMove1", "ChangeTrackLine", "BreakSound", "OpenHood", "PanelMoveOpen", "PanelMoveClose", "CloseHood", "StartEngine", "Sparks"];
+
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {
         var level = player.World.FindFirst<CarSceneManager>()

@@ -12,6 +12,10 @@ public sealed class FireCarScript : LevelScript
 {
     public const string FiresStep = "putting the fires out";
 
+    // The fires, the water, the kitten.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["FireSound", "WaterDrop", "FireOut", "KittenMew", "KittenHappy"];
+
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {
         var level = player.World.FindFirst<FireCarSceneManager>()

@@ -26,6 +26,10 @@ public sealed class HelicopterScript : LevelScript
     private const float CrankRadius = 0.18f;
     private const float FlightLimit = 90f;
 
+    // Take-off, the rescues, the lake, the fires.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["HelicopterStart", "EngineSound", "HelpVoices", "StairsDrop", "MoveWheel", "StairsUp", "WaterBoxDrop", "TakeWater", "WaterBoxUp", "WaterDrop", "FireOut"];
+
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {
         var level = player.World.FindFirst<HelicopterSceneManager>()

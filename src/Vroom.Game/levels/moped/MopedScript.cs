@@ -25,6 +25,10 @@ public sealed class MopedScript : LevelScript
     // Where on an item to try a tap, as fractions of its size from its middle.
     private static readonly Vector2[] TapTries = [new(0f, 0f), new(0.3f, -0.3f), new(0.3f, 0.3f), new(-0.3f, -0.3f), new(0f, -0.35f)];
 
+    // The ride, a cone bumped, the post panel, a lane change.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["CarMove1", "Break2", "PanelMoveOpen", "ChangeTrackLine"];
+
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {
         var level = player.World.FindFirst<MopedSceneManager>()

@@ -15,6 +15,10 @@ public sealed class PoliceScript : LevelScript
 
     private const float SecondsBetweenLaneChanges = 2.5f;
 
+    // The siren on the road, then the arrest.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["Alarm", "MoveBagWithMoney", "MovingOnePerson", "Fight", "MovingSeveralPersons", "CarMove"];
+
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {
         var level = player.World.FindFirst<PoliceSceneManager>()

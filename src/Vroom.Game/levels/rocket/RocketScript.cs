@@ -17,6 +17,10 @@ public sealed class RocketScript : LevelScript
     private const float HoldSeconds = 0.7f;
     private const float HoldAside = 0.7f;
 
+    // The launch, then the flight.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["LaunchButton", "EngineStart", "RocketStart", "RocketEngineSound", "RocketMoveSound"];
+
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {
         var level = player.World.FindFirst<RocketSceneManager>()

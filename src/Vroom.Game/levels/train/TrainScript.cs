@@ -30,6 +30,11 @@ public sealed class TrainScript : LevelScript
     private static readonly Vector3 GapAim = new(0.3f, 0.05f, 0f);
     private static readonly Vector3 NailAim = new(0f, 0.15f, 0f);
 
+    // The train, then the stones, the wood, the rails and the bridge.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["TrainMove", "TrainStartMove", "StonesFall", "MoveWeightClaw", "WeightDestroyStone", "WeightOut", "GetWoodByClaw", "WoodDropingOnTheGround",
+        "RailsOut", "PanelMoveOpen", "HammerHit5", "PanelMoveClose", "DropObject"];
+
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {
         var level = player.World.FindFirst<TrainSceneManager>()

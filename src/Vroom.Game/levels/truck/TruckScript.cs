@@ -24,6 +24,10 @@ public sealed class TruckScript : LevelScript
     private const float TurnsPerCircle = 4f;
     private const float SecondsPerTurn = 0.5f;
 
+    // The breakdown and the workshop, then the wheel change.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["BreakSound", "OpenHood", "CloseHood", "StartEngine", "JackMoveUp", "RotatingWheel", "RemoveWheel", "NewWheel", "JackMoveDown"];
+
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {
         var level = player.World.FindFirst<TruckSceneManager>()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.motion;
 
