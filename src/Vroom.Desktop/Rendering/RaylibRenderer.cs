@@ -139,12 +139,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             if (to <= from) continue;
             var vFrom = V(piece, from) + dv;
             var vTo = V(piece, to) - dv;
-            // Above and below, one flat colour, the edge row's at its left end: a whole row stretched
-            // would draw every cloud or post the edge cuts through as a streak to the window's edge.
+            // Above and below, one flat colour, the edge row's a little in from its left end (clear of
+            // a soft rim): a whole row stretched would draw every cloud or post the edge cuts through
+            // as a streak to the window's edge.
+            var uFlat = U(piece, FlatSampleAt);
             if (edges.HasFlag(ViewEdges.Top) && view.Top > top && fTop >= piece.Top - 1e-4f && fTop < piece.Bottom)
-                Strip(piece, color, picture.Left, view.Top, picture.Right, top - underY, u0, vFrom, u0, vFrom);
+                Strip(piece, color, picture.Left, view.Top, picture.Right, top - underY, uFlat, vFrom, uFlat, vFrom);
             if (edges.HasFlag(ViewEdges.Bottom) && view.Bottom < bottom && fBottom > piece.Top && fBottom <= piece.Bottom + 1e-4f)
-                Strip(piece, color, picture.Left, bottom + underY, picture.Right, view.Bottom, u0, vTo, u0, vTo);
+                Strip(piece, color, picture.Left, bottom + underY, picture.Right, view.Bottom, uFlat, vTo, uFlat, vTo);
             if (!edges.HasFlag(ViewEdges.Sides)) continue;
             var y0 = picture.Top - from * height;
             var y1 = picture.Top - to * height;
@@ -154,6 +156,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                 Strip(piece, color, picture.Right - underX, y0, view.Right, y1, u1, vFrom, u1, vTo);
         }
     }
+
+    // Where along a backdrop's edge row its colour beyond the picture is taken, from the left.
+    private const float FlatSampleAt = 0.08f;
 
     /// <summary>The texture coordinate of a fraction of the sprite's width (0 its left edge) within a piece.</summary>
     private static float U(SpriteTexture piece, float fraction) =>
