@@ -117,7 +117,8 @@ internal sealed class DesktopHost
                 Moments.ReportValue($"gc-heap-mib-{set.Name}", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
                 Moments.ReportValue($"rss-mib-{set.Name}", Moments.ResidentMiB());
             };
-        StartGame(world);
+        var gallery = _options.GalleryFolder is { } galleryFolder ? new GalleryShots(galleryFolder) : null;
+        StartGame(world, gallery);
         Moments.Report("scene");
 
         var frames = 0;
@@ -168,6 +169,7 @@ internal sealed class DesktopHost
                 world.Step(delta);
                 loadAllocations.Frame(sceneBefore, world.Scenes.CurrentIndex, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
                 frames++;
+                gallery?.Frame(world, renderer.FrameComplete, delta);
                 var last = app.QuitRequested || (_options.Frames > 0 && frames >= _options.Frames);
                 if (last && _options.ScreenshotPath is { } path)
                 {
@@ -292,11 +294,13 @@ internal sealed class DesktopHost
         else if (screens.AtRest) Moments.Report("main-screen");
     }
 
-    private void StartGame(World world)
+    private void StartGame(World world, GalleryShots? gallery)
     {
         VroomGame.Register(world);
         world.Scenes.LoadNow(0);
-        if (_options.Autoplay is { } level) Autoplay.Start(world, level);
+        if (_options.Autoplay is not { } level) return;
+        var player = Autoplay.Start(world, level);
+        if (player is not null && gallery is not null) player.Hold = () => gallery.IsPending;
     }
 
     /// <summary>The art's density for a drawing area this many pixels high: the world is two units high, 100 user units each.</summary>

@@ -6,7 +6,7 @@ namespace Vroom.Desktop;
 internal sealed record HostOptions
 {
     public const string Usage =
-        "usage: Vroom.Desktop [--windowed | --fullscreen] [--size WxH] [--frames N] [--screenshot FILE] [--autoplay [LEVEL]] [--help] [--version]";
+        "usage: Vroom.Desktop [--windowed | --fullscreen] [--size WxH] [--frames N] [--screenshot FILE] [--autoplay [LEVEL]] [--gallery DIR] [--help] [--version]";
 
     public const string Help =
         Usage + "\n" +
@@ -20,6 +20,7 @@ internal sealed record HostOptions
         "  --frames N           quit after N frames\n" +
         "  --screenshot FILE    save the last frame as a PNG when the game quits\n" +
         "  --autoplay [LEVEL]   the scripted player plays LEVEL (or every level) and exits\n" +
+        "  --gallery DIR        with --autoplay, save a PNG of each screen and chapter into DIR\n" +
         "  -h, --help           print this help and exit\n" +
         "  --version            print the version and exit";
 
@@ -38,6 +39,9 @@ internal sealed record HostOptions
 
     /// <summary>The level the scripted player plays; "" for all levels, null when not asked for.</summary>
     public string? Autoplay { get; init; }
+
+    /// <summary>Where the scripted player's pictures of each screen and chapter go, or null.</summary>
+    public string? GalleryFolder { get; init; }
 
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
@@ -86,6 +90,12 @@ internal sealed record HostOptions
                         i++;
                     }
                     else options = options with { Autoplay = "" };
+                    break;
+                case "--gallery":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                        return Fail(out error, "--gallery needs a folder");
+                    options = options with { GalleryFolder = value };
+                    i++;
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

@@ -39,8 +39,11 @@ public abstract class LevelScript
             if (part.GetComponent<DragBehaviour>() is { Enabled: false }) continue;
             var cell = EmptyCellFor(cells, part);
             if (cell is null) throw new ScriptedPlayer.StuckException($"finding a free cell for {part.Name}");
+            // Parts of a kind fit each other's outlines: a window resized as the part is let go may
+            // drop it into another free one of its kind, and that is placed too.
             foreach (var w in Run(player.Retry(() => player.Gestures.Drag(part.SceneObject, cell.SceneObject),
-                () => cell.BoxCollider2D is not { Enabled: true }, $"placing {part.Name}"))) yield return w;
+                () => cell.BoxCollider2D is not { Enabled: true } || part.GetComponent<DragBehaviour>() is { Enabled: false },
+                $"placing {part.Name}"))) yield return w;
             foreach (var w in Run(player.UntilIdle($"placing {part.Name}"))) yield return w;
         }
     }

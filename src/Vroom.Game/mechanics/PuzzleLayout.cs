@@ -96,7 +96,9 @@ public sealed class PuzzleLayout
             cells.Add(BuildCell(hull, id, tag, sprite, size, cellOrder, manager));
             var part = BuildPart(hull, id, tag, sprite, size, cellOrder + 1 + Math.Max(rank, 0));
             var scale = hull.Transform.LossyScale;
-            var worldSize = new Vector2(size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y));
+            // What a finger takes hold of, which may be more than the picture, stays in reach.
+            var touch = part.GetComponent<BoxCollider2D>()!.Size;
+            var worldSize = new Vector2(touch.X * MathF.Abs(scale.X), touch.Y * MathF.Abs(scale.Y));
             part.Transform.Position = Reachable(StartOf(hull, pictureKey, world, starts, i, partIds.Count, worldSize), worldSize, id, starts, i, log);
             // Laid out for 16:9; on a narrower screen each reset pulls the loose part back into view.
             var keep = new KeepInView { HalfSize = worldSize / 2 };
@@ -135,7 +137,8 @@ public sealed class PuzzleLayout
     {
         var obj = hull.Child("Part " + id);
         obj.AddComponent(Renderer(sprite, order, Color.White));
-        obj.AddComponent(new BoxCollider2D { Size = size, IsTrigger = true });
+        // A thin part (a ladder, skids) is still big enough to pick up.
+        obj.AddComponent(new BoxCollider2D { Size = input.TouchTarget.Size(obj, size), IsTrigger = true });
         obj.AddComponent<PhysicsBody2D>();
         // The collider stays on while dragged, so the part can touch its cell; placed parts ride on the hull.
         obj.AddComponent(new DragBehaviour { DisableCollider = false, IsSetParent = true, Parent = hull.Transform });

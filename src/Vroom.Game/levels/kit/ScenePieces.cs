@@ -24,7 +24,7 @@ public static class ScenePieces
     /// </summary>
     public static DraggableTool Draggable(SceneObject obj, DropzoneType type, Vector2 size, float pulseSize, Vector2 limit, Vector2 centre, bool pulseAgain)
     {
-        obj.With<BoxCollider2D>(out var collider, c => c.Size = size);
+        obj.With<BoxCollider2D>(out var collider, c => c.Size = TouchTarget.Size(obj, size));
         var pulse = new Scale { MaxSize = pulseSize, MinSize = pulseSize * 0.88f, GrowFactor = pulseSize * 0.3f, IsLoop = true };
         obj.AddComponent(pulse);
         var drag = new DragBehaviour

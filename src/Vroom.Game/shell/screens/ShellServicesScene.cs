@@ -9,11 +9,6 @@ internal static class ShellServicesScene
 {
     private const int SourceCount = 5;
     private const float MusicVolume = 0.7f;
-    // A flat fill of the band's colour; wide and tall enough for any window shape.
-    private const string BandSprite = "shell/band";
-    private const float BandWidth = 40f;
-    private const float BandHeight = 10f;
-    private const float BandOverlap = 0.02f;
 
     public static Camera BuildCamera(World world)
     {
@@ -21,34 +16,14 @@ internal static class ShellServicesScene
             .With<Camera>(c =>
             {
                 c.HalfHeight = 1f;
-                // Square and portrait windows see the 4:3 layout whole, with more sky and ground.
+                // Square and portrait windows see the 4:3 layout whole; the scene stays on its
+                // stage, the backdrops reach on to the screen's edges, the screen UI to its corners.
                 c.MinHalfWidth = ShellLayout.NarrowestHalfWidth;
+                c.StageHalfHeight = 1f;
+                c.ScreenUiOrder = ShellLayout.ScreenUiOrder;
                 c.Background = ShellLayout.Sky;
             });
-        SkyAndGround(world);
         return obj.GetComponent<Camera>()!;
-    }
-
-    /// <summary>
-    /// Sky above the pictures and grass below, behind everything: only a window taller than 4:3
-    /// sees them (the levels clear the screen to black).
-    /// </summary>
-    private static void SkyAndGround(World world)
-    {
-        Band(world, "Sky", 1f + BandHeight * 0.5f - BandOverlap, ShellLayout.Sky);
-        Band(world, "Ground", -1f - BandHeight * 0.5f + BandOverlap, ShellLayout.Grass);
-    }
-
-    private static void Band(World world, string name, float y, Color colour)
-    {
-        // A flat fill, not a picture: it needs no texture, and has no soft rim that would spill
-        // far into the screen once stretched this much (to be blended there for nothing).
-        new SceneObject(world, name).At(0f, y, 5f).With<SpriteRenderer>(r =>
-        {
-            r.Sprite = new SpriteAsset(BandSprite, new Vector2(BandWidth, BandHeight));
-            r.SortingOrder = ShellLayout.GroundOrder;
-            r.Color = colour;
-        });
     }
 
     public static GameManager BuildGameManager(World world)
