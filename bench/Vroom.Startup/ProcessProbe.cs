@@ -4,9 +4,14 @@ using System.Globalization;
 
 namespace Vroom.Startup;
 
-/// <summary>One program run: the moments it reported (seconds since it was started, as seen from here), its CPU and peak memory.</summary>
+/// <summary>
+/// One program run: the moments it reported (seconds since it was started, as seen from here), its CPU and peak
+/// memory at the measured moment, and the CPU it spent in the seconds it was kept running after that.
+/// </summary>
 internal sealed record Sample(IReadOnlyDictionary<string, double> Moments, double CpuSeconds, double PeakRssMiB, string Output)
 {
+    public double CpuAfter { get; init; }
+
     public double? this[string moment] => Moments.TryGetValue(moment, out var s) ? s : null;
 }
 
@@ -15,8 +20,13 @@ internal static class ProcessProbe
 {
     private static readonly double TicksPerSecond = 100; // USER_HZ on Linux
 
-    /// <summary>Runs until <paramref name="untilMoment"/> (or the exit); CPU and peak memory are those at <paramref name="measureAt"/> when it is given.</summary>
-    public static Sample Run(ProcessStartInfo info, string untilMoment, TimeSpan limit, bool waitForExit = false, string? measureAt = null)
+    /// <summary>
+    /// Runs until <paramref name="untilMoment"/> (or the exit), or, with <paramref name="untilSeconds"/>, until that
+    /// long after the start; CPU and peak memory are those at <paramref name="measureAt"/> when it is given. With
+    /// <paramref name="thenSeconds"/> it is kept running that much longer, and <see cref="Sample.CpuAfter"/> is what that took.
+    /// </summary>
+    public static Sample Run(ProcessStartInfo info, string untilMoment, TimeSpan limit, bool waitForExit = false, string? measureAt = null,
+        double? untilSeconds = null, double thenSeconds = 0)
     {
         info.RedirectStandardError = true;
         info.RedirectStandardOutput = true;
@@ -35,7 +45,7 @@ internal static class ProcessProbe
             var parts = line.Split(' ');
             if (parts.Length < 3) return;
             // Timed here, on arrival, the same way for every program.
-            var value = parts[1].EndsWith("-mib", StringComparison.Ordinal)
+            var value = parts[1].EndsWith("-mib", StringComparison.Ordinal) || parts[1].EndsWith("-bytes", StringComparison.Ordinal)
                 ? double.Parse(parts[2], CultureInfo.InvariantCulture)
                 : clock.Elapsed.TotalSeconds;
             moments.TryAdd(parts[1], value);
@@ -54,10 +64,24 @@ internal static class ProcessProbe
         {
             (cpu, peak) = Sample(process.Id, cpu, peak);
             if (atMoment is null && measured.IsSet) atMoment = (cpu, peak);
+            if (untilSeconds is { } until)
+            {
+                if (clock.Elapsed.TotalSeconds >= until) break;
+                Thread.Sleep(5);
+                continue;
+            }
             if (!waitForExit && arrived.Wait(20)) break;
             if (waitForExit) Thread.Sleep(100);
         }
         (cpu, peak) = Sample(process.Id, cpu, peak);
+        var cpuAfter = 0.0;
+        if (thenSeconds > 0 && !process.HasExited)
+        {
+            var before = cpu;
+            Thread.Sleep(TimeSpan.FromSeconds(thenSeconds));
+            (cpu, _) = Sample(process.Id, cpu, peak);
+            cpuAfter = cpu - before;
+        }
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
@@ -65,7 +89,7 @@ internal static class ProcessProbe
         process.WaitForExit();
         if (atMoment is { } m) (cpu, peak) = m;
         return new Sample(moments, cpu, moments.TryGetValue("peak-rss-mib", out var own) ? Math.Max(own, peak) : peak,
-            string.Join('\n', output));
+            string.Join('\n', output)) { CpuAfter = cpuAfter };
     }
 
     private static (double cpu, double peak) Sample(int pid, double cpu, double peak)

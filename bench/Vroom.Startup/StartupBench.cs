@@ -17,12 +17,20 @@ internal static class StartupBench
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
+    /// <summary>The logo screen's and the main screen's designed fades: logo in 1/0.8 s, out 1/0.89 s, background 1/1.2 s, the menu's fade 1/0.8 s.</summary>
+    private const double DesignedFades = 1 / 0.8 + 1 / 0.89 + 1 / 1.2 + 1 / 0.8;
+
+    /// <summary>How long the main screen is left without input at 1080p, after it is complete.</summary>
+    private const double IdleSeconds = 20;
+
     public static int Run(string[] args)
     {
         var rounds = 5;
         var sizes = new List<(int W, int H)> { (1280, 720), (1920, 1080) };
         var autoplay = false;
         string? published = null;
+        var renderer = false;
+        string? shots = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -34,8 +42,10 @@ internal static class StartupBench
                     PrintPlayThrough();
                     return 0;
                 case "--published": published = args[++i]; break;
+                case "--renderer": renderer = true; break;
+                case "--shots": shots = args[++i]; break;
                 default:
-                    Console.Error.WriteLine("usage: Vroom.Startup [--rounds N] [--sizes WxH,WxH] [--autoplay] [--published FOLDER] | --play-through");
+                    Console.Error.WriteLine("usage: Vroom.Startup [--rounds N] [--sizes WxH,WxH] [--autoplay] [--published FOLDER] | --renderer [--rounds N] [--shots FOLDER] | --play-through");
                     return 2;
             }
         }
@@ -44,40 +54,45 @@ internal static class StartupBench
         if (game is null) return 1;
         using var screen = VirtualScreen.Start();
         if (published is not null) return InstallComparison.Run(root, published, rounds, sizes, game, screen.Name);
+        if (renderer) return RendererBench.Run(rounds, shots, screen.Name);
         Console.WriteLine($"start-up, {rounds} interleaved rounds, display {screen.Name}, software GL; medians");
         foreach (var (w, h) in sizes)
         {
             var games = new List<Sample>();
             var bares = new List<Sample>();
+            var idle = w * h >= 1920 * 1080 ? IdleSeconds : 0;
             for (var r = 0; r < rounds; r++)
             {
-                var gameFirst = r % 2 == 1;
-                if (gameFirst) games.Add(RunGame(game, screen.Name, w, h));
-                bares.Add(RunBare(screen.Name, w, h));
-                if (!gameFirst) games.Add(RunGame(game, screen.Name, w, h));
+                // The bare window runs as long as the game took to its main screen (the last game run's), so
+                // both are measured at equal wall time; the first round starts with the game for that.
+                var gameFirst = r % 2 == 0;
+                if (gameFirst) games.Add(RunGame(game, screen.Name, w, h, idle));
+                bares.Add(RunBare(screen.Name, w, h, games[^1]["main-screen"] ?? 5, idle));
+                if (!gameFirst) games.Add(RunGame(game, screen.Name, w, h, idle));
             }
-            Print($"{w}x{h}", games, bares);
+            Print($"{w}x{h}", games, bares, idle);
         }
         PrintPlayThrough();
         if (autoplay) PrintAutoplayMemory(game, screen.Name);
         return 0;
     }
 
-    private static Sample RunGame(string dll, string display, int w, int h)
+    private static Sample RunGame(string dll, string display, int w, int h, double idleSeconds)
     {
         var info = new ProcessStartInfo("dotnet") { ArgumentList = { dll, "--size", $"{w}x{h}" } };
         Environment(info, display);
-        var sample = ProcessProbe.Run(info, "alloc-largest-frame-after-mib", Limit, measureAt: "main-screen");
+        var sample = ProcessProbe.Run(info, "main-screen", Limit, measureAt: "main-screen", thenSeconds: idleSeconds);
         if (sample["main-screen"] is null) Console.Error.WriteLine($"the game never reported a complete main screen:\n{Tail(sample.Output)}");
         return sample;
     }
 
-    private static Sample RunBare(string display, int w, int h)
+    /// <summary>The bare window, drawing on until <paramref name="seconds"/> after its start, then kept <paramref name="idleSeconds"/> more.</summary>
+    private static Sample RunBare(string display, int w, int h, double seconds, double idleSeconds)
     {
         var self = typeof(StartupBench).Assembly.Location;
         var info = new ProcessStartInfo("dotnet") { ArgumentList = { self, "--bare", $"{w}", $"{h}" } };
         Environment(info, display);
-        return ProcessProbe.Run(info, "textured", Limit);
+        return ProcessProbe.Run(info, "textured", Limit, untilSeconds: seconds, thenSeconds: idleSeconds);
     }
 
     internal static void Environment(ProcessStartInfo info, string display)
@@ -88,24 +103,31 @@ internal static class StartupBench
         info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
     }
 
-    private static void Print(string size, List<Sample> games, List<Sample> bares)
+    private static void Print(string size, List<Sample> games, List<Sample> bares, double idleSeconds)
     {
         var bareFirst = Median(bares.Select(b => b["textured"]));
         var bareCpu = Median(bares.Select(b => (double?)b.CpuSeconds));
         var bareRss = Median(bares.Select(b => (double?)b.PeakRssMiB));
+        var first = Median(games.Select(g => g["first-frame"]));
+        var complete = Median(games.Select(g => g["main-screen"]));
         Console.WriteLine();
         Console.WriteLine($"## {size}");
         Console.WriteLine("| figure | game | bare | ratio |");
         Console.WriteLine("|---|---|---|---|");
-        Row("first frame (s)", Median(games.Select(g => g["first-frame"])), bareFirst);
-        Row("logo on screen (s)", Median(games.Select(g => g["logo"])), bareFirst);
-        Row("main screen's art ready (s)", Median(games.Select(g => g["art:screens"])), bareFirst);
-        Row("main screen shown complete (s)", Median(games.Select(g => g["main-screen"])), bareFirst);
-        Row("CPU until the main screen (s)", Median(games.Select(g => (double?)g.CpuSeconds)), bareCpu);
-        Row("peak RSS until the main screen (MiB)", Median(games.Select(g => (double?)g.PeakRssMiB)), bareRss, "F0");
-        Console.WriteLine($"(game thread allocations: {Median(games.Select(g => g["alloc-scene-load-mib"])):F2} MiB in the frame that loads the game scene, " +
-            $"at most {Median(games.Select(g => g["alloc-largest-frame-after-mib"])):F2} MiB in a frame of the 2 s after)");
-        Console.WriteLine($"(game runs: logo {Spread(games, "logo")}; main screen {Spread(games, "main-screen")})");
+        Row("first frame (s)", first, bareFirst);
+        Row("logo fully drawn (s)", Median(games.Select(g => g["logo"])), null);
+        Row("main screen's art ready (s)", Median(games.Select(g => g["art:screens"])), null);
+        Row("main screen complete, uncovered (s)", complete, null);
+        Row("  of which designed fades (s)", DesignedFades, null);
+        Row("  the rest, beyond the first frame (s)", complete - first - DesignedFades, null);
+        Row("CPU until then, bare drawing as long (s)", Median(games.Select(g => (double?)g.CpuSeconds)), bareCpu);
+        Row("peak RSS until then (MiB)", Median(games.Select(g => (double?)g.PeakRssMiB)), bareRss, "F0");
+        if (idleSeconds > 0)
+            Row($"CPU of {idleSeconds:F0} s left alone after (s)", Median(games.Select(g => (double?)g.CpuAfter)), Median(bares.Select(b => (double?)b.CpuAfter)));
+        Console.WriteLine($"(game thread allocations: {Median(games.Select(g => g["alloc-scene-load-mib"])):F2} MiB in the frame that loads the game scene" +
+            (idleSeconds > 0 ? $", {Median(games.Select(g => g["alloc-steady-frame-bytes"])):F0} B a turn of the frame loop at rest)" : ")"));
+        Console.WriteLine($"(game runs: logo {Spread(games, "logo")}; main screen {Spread(games, "main-screen")}; " +
+            $"goals: first frame at most 1.2x the bare's, main screen by first frame + {DesignedFades:F2} s of fades + 0.1 s, idle CPU at most 0.5x)");
     }
 
     private static void Row(string name, double? game, double? bare, string format = "F2")

@@ -14,23 +14,25 @@ internal static class Autoplay
     /// <summary>The exit code the run earned; null while it is still playing.</summary>
     public static int? ExitCode { get; private set; }
 
-    public static void Start(World world, string level, bool byHints = false)
+    /// <summary>Starts the player; null when there is nothing to play.</summary>
+    public static ScriptedPlayer? Start(World world, string level, bool byHints = false)
     {
         var scripts = LevelList.Select(level);
         if (scripts is null)
         {
             world.Log.Error($"Autoplay: there is no level named \"{level}\"");
             End(world, 1);
-            return;
+            return null;
         }
         if (scripts.Count == 0)
         {
             world.Log.Message("Autoplay: no level can be played yet");
             End(world, 0);
-            return;
+            return null;
         }
         var player = byHints ? ScriptedPlayer.StartByHints(world, scripts) : ScriptedPlayer.Start(world, scripts);
         player.Finished += success => End(world, success ? 0 : 1);
+        return player;
     }
 
     private static void End(World world, int code)

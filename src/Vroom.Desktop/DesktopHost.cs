@@ -117,21 +117,34 @@ internal sealed class DesktopHost
                 Moments.ReportValue($"gc-heap-mib-{set.Name}", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
                 Moments.ReportValue($"rss-mib-{set.Name}", Moments.ResidentMiB());
             };
-        StartGame(world);
+        var gallery = _options.GalleryFolder is { } galleryFolder ? new GalleryShots(galleryFolder) : null;
+        StartGame(world, gallery);
         Moments.Report("scene");
 
         var frames = 0;
         var captured = false;
         var shotFailed = false;
         var loadAllocations = new LoadAllocations();
+        // Scripted runs and screenshots after a number of frames keep the full rate, as they always had.
+        var pacer = new FramePacer { Enabled = _options.Autoplay is null && _options.Frames == 0 };
+        var screens = new ScreenWatch(world);
+        var steady = new SteadyAllocations();
         try
         {
             while (!Raylib.WindowShouldClose() && !app.QuitRequested)
             {
+                var loopAllocated = GC.GetAllocatedBytesForCurrentThread();
                 if (!audioTaken && audioOpening.IsCompleted)
                 {
                     audioTaken = true;
                     audio = UseAudio(world, audioOpening);
+                }
+                if (pacer.Enabled && !FramePacer.Visible)
+                {
+                    // Nobody can see it: nothing is drawn and the game waits; the sound plays on by itself.
+                    Raylib.PollInputEvents();
+                    Thread.Sleep(FramePacer.HiddenSleepMilliseconds);
+                    continue;
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 var delta = Raylib.GetFrameTime();
@@ -147,7 +160,8 @@ internal sealed class DesktopHost
                 }
                 textures.Update(renderer.Missing > 0);
                 icon.Poll();
-                pointer.Poll(world.Pointer, world.Screen);
+                var touched = pointer.Poll(world.Pointer, world.Screen);
+                pacer.Pace(app.TargetFrameRate, !touched && screens.AtRest, Raylib.GetTime());
 
                 Raylib.BeginDrawing();
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -155,6 +169,7 @@ internal sealed class DesktopHost
                 world.Step(delta);
                 loadAllocations.Frame(sceneBefore, world.Scenes.CurrentIndex, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
                 frames++;
+                gallery?.Frame(world, renderer.FrameComplete, delta);
                 var last = app.QuitRequested || (_options.Frames > 0 && frames >= _options.Frames);
                 if (last && _options.ScreenshotPath is { } path)
                 {
@@ -162,7 +177,8 @@ internal sealed class DesktopHost
                     captured = true;
                 }
                 Raylib.EndDrawing();
-                ReportMoments(world, renderer, frames);
+                ReportMoments(screens, renderer, frames);
+                steady.Frame(screens.AtRest && renderer.FrameComplete, GC.GetAllocatedBytesForCurrentThread() - loopAllocated);
                 if (last) break;
             }
             if (!captured && _options.ScreenshotPath is { } lastPath)
@@ -226,6 +242,27 @@ internal sealed class DesktopHost
     }
 
     /// <summary>
+    /// With VROOM_MOMENTS: what a whole turn of the frame loop allocates on the game thread, on
+    /// average, once the main screen has rested long enough to be at its lowest rate (printing a
+    /// moment allocates, so the rate changes are left out).
+    /// </summary>
+    private sealed class SteadyAllocations
+    {
+        // 2 s at 60 frames a second, 3 s at 30 and 1 s at 15; then 10 s at 15.
+        private const int Skip = 120 + 90 + 15, Measured = 150;
+        private int _frames;
+        private long _bytes;
+
+        public void Frame(bool atRest, long bytes)
+        {
+            if (!Moments.Enabled || _frames > Skip + Measured || (!atRest && _frames == 0)) return;
+            if (++_frames <= Skip) return;
+            _bytes += bytes;
+            if (_frames == Skip + Measured) Moments.ReportValue("alloc-steady-frame-bytes", _bytes / (double)Measured);
+        }
+    }
+
+    /// <summary>
     /// Once a batch of textures is on the card: the garbage that reading and drawing the SVGs left
     /// is collected in the background, and the C heap gives its free memory back, so that
     /// entering and leaving levels again and again keeps the process the same size.
@@ -247,20 +284,23 @@ internal sealed class DesktopHost
         NativeHeap.Trim();
     }
 
-    private static void ReportMoments(World world, RaylibRenderer renderer, int frames)
+    /// <summary>The moments a child sees: the logo fully drawn, the main screen complete and uncovered.</summary>
+    private static void ReportMoments(ScreenWatch screens, RaylibRenderer renderer, int frames)
     {
         if (!Moments.Enabled) return;
         if (frames == 1) Moments.Report("first-frame");
         if (!renderer.FrameComplete) return;
-        if (world.Scenes.CurrentIndex == 0) Moments.Report("logo");
-        else if (world.Scenes.CurrentIndex == 1) Moments.Report("main-screen");
+        if (screens.LogoFullyShown) Moments.Report("logo");
+        else if (screens.AtRest) Moments.Report("main-screen");
     }
 
-    private void StartGame(World world)
+    private void StartGame(World world, GalleryShots? gallery)
     {
         VroomGame.Register(world);
         world.Scenes.LoadNow(0);
-        if (_options.Autoplay is { } level) Autoplay.Start(world, level, _options.ByHints);
+        if (_options.Autoplay is not { } level) return;
+        var player = Autoplay.Start(world, level, _options.ByHints);
+        if (player is not null && gallery is not null) player.Hold = () => gallery.IsPending;
     }
 
     /// <summary>The art's density for a drawing area this many pixels high: the world is two units high, 100 user units each.</summary>

@@ -6,7 +6,7 @@ namespace Vroom.Desktop;
 internal sealed record HostOptions
 {
     public const string Usage =
-        "usage: Vroom.Desktop [--windowed | --fullscreen] [--size WxH] [--frames N] [--screenshot FILE] [--autoplay [LEVEL] [--by-hints]] [--help] [--version]";
+        "usage: Vroom.Desktop [--windowed | --fullscreen] [--size WxH] [--frames N] [--screenshot FILE] [--autoplay [LEVEL] [--by-hints]] [--gallery DIR] [--help] [--version]";
 
     public const string Help =
         Usage + "\n" +
@@ -21,6 +21,7 @@ internal sealed record HostOptions
         "  --screenshot FILE    save the last frame as a PNG when the game quits\n" +
         "  --autoplay [LEVEL]   the scripted player plays LEVEL (or every level) and exits\n" +
         "  --by-hints           with --autoplay: play only by what the hint hand shows\n" +
+        "  --gallery DIR        with --autoplay, save a PNG of each screen and chapter into DIR\n" +
         "  -h, --help           print this help and exit\n" +
         "  --version            print the version and exit";
 
@@ -42,6 +43,9 @@ internal sealed record HostOptions
 
     /// <summary>The scripted player waits for each hint and makes only the gesture it shows.</summary>
     public bool ByHints { get; init; }
+
+    /// <summary>Where the scripted player's pictures of each screen and chapter go, or null.</summary>
+    public string? GalleryFolder { get; init; }
 
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
@@ -93,6 +97,12 @@ internal sealed record HostOptions
                     break;
                 case "--by-hints":
                     options = options with { ByHints = true };
+                    break;
+                case "--gallery":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                        return Fail(out error, "--gallery needs a folder");
+                    options = options with { GalleryFolder = value };
+                    i++;
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

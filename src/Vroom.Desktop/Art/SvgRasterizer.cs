@@ -14,8 +14,19 @@ public static class SvgRasterizer
 {
     public const int Padding = 2;
 
-    // Keeps a broken scale or size from asking for gigabytes.
-    private const int MaxSide = 8192;
+    /// <summary>The longest side, in pixels, a texture may have on the graphics card.</summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>
+    /// The density a picture of this size (user units) is drawn at: the one asked for, or, for a
+    /// picture that would be larger than the card takes, the largest at which it still fits.
+    /// </summary>
+    public static float Fitting(float width, float height, float density)
+    {
+        var longest = MathF.Max(width, height);
+        if (!(longest > 0) || !(density > 0)) return density;
+        return MathF.Min(density, (MaxSide - 2 * Padding - 1) / longest);
+    }
 
     public static RasterImage Rasterize(RasterJob job, Action<string> warn)
     {

@@ -19,15 +19,13 @@ internal sealed class PointerAdapter
 
     public PointerAdapter(bool hooked) => _hooked = hooked;
 
-    public void Poll(PointerInput pointer, ScreenInfo screen)
-    {
-        if (_hooked) PollEvents(pointer, screen);
-        else PollState(pointer, screen);
-    }
+    /// <summary>Passes on what the pointer did since the last frame; answers whether it pressed, held or let go.</summary>
+    public bool Poll(PointerInput pointer, ScreenInfo screen) => _hooked ? PollEvents(pointer, screen) : PollState(pointer, screen);
 
-    private void PollEvents(PointerInput pointer, ScreenInfo screen)
+    private bool PollEvents(PointerInput pointer, ScreenInfo screen)
     {
         ButtonEventHook.Drain(_events);
+        var acted = _events.Count > 0 || _down;
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
@@ -43,9 +41,10 @@ internal sealed class PointerAdapter
         var position = ToScreen(Raylib.GetMousePosition(), screen);
         if (_down && position != _last) pointer.Move(position);
         _last = position;
+        return acted;
     }
 
-    private void PollState(PointerInput pointer, ScreenInfo screen)
+    private bool PollState(PointerInput pointer, ScreenInfo screen)
     {
         var touching = Raylib.GetTouchPointCount() > 0;
         var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
@@ -74,6 +73,7 @@ internal sealed class PointerAdapter
             }
         }
         _last = position;
+        return pressed || released || down;
     }
 
     private void Press(PointerInput pointer, Vector2 position)

@@ -9,7 +9,6 @@ namespace Vroom.Desktop.Platform;
 internal sealed class DesktopApp : IAppServices
 {
     private readonly GameLog _log;
-    private int _targetFrameRate = 60;
     private int _vSyncCount = 1;
 
     public DesktopApp(GameLog log) => _log = log;
@@ -42,16 +41,8 @@ internal sealed class DesktopApp : IAppServices
     public string ApplicationId => "com.example.vroom";
     public int SleepTimeout { get; set; } = -1;
 
-    /// <summary>Frames per second the loop waits for; 0 or less runs as fast as it can.</summary>
-    public int TargetFrameRate
-    {
-        get => _targetFrameRate;
-        set
-        {
-            _targetFrameRate = value;
-            if (Raylib.IsWindowReady()) Raylib.SetTargetFPS(Math.Max(0, value));
-        }
-    }
+    /// <summary>Frames per second the game asks for; 0 or less: as fast as it can. The host's frame pacer applies it.</summary>
+    public int TargetFrameRate { get; set; } = 60;
 
     public int VSyncCount
     {

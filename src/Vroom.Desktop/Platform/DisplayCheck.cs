@@ -25,6 +25,12 @@ internal static unsafe class DisplayCheck
     public static string? WhyNoDisplay(out Problem problem)
     {
         problem = Problem.NoDisplay;
+        if (OperatingSystem.IsWindows())
+        {
+            var why = WglCheck.WhyNoOpenGl();
+            problem = why is null ? Problem.None : Problem.NoOpenGl;
+            return why;
+        }
         if (!OperatingSystem.IsLinux())
         {
             problem = Problem.None;

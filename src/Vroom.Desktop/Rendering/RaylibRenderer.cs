@@ -9,7 +9,7 @@ namespace Vroom.Desktop.Rendering;
 /// Draws the world with raylib. World drawing uses a projection whose y points up, so world
 /// coordinates go to the graphics card unchanged (the one place y is turned); the overlay uses
 /// pixels from the window's top-left. Textures hold premultiplied alpha and every colour is
-/// premultiplied on the way in.
+/// premultiplied on the way in. What each quad costs the card is the <see cref="FillPlan"/>'s call.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -17,6 +17,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ScreenInfo _screen;
     private SpriteTexture? _dot;
     private bool _overlay;
+    private bool _scissor;
+    private WorldRect _view;
+    private readonly FillPlan _fill = new();
 
     public RaylibRenderer(SpriteTextures textures, ScreenInfo screen)
     {
@@ -31,19 +34,21 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>This frame drew art and none was missing: the screen is complete.</summary>
     public bool FrameComplete => DrawnWithArt > 0 && Missing == 0;
 
+    /// <summary>What the last frame sent to the card.</summary>
+    public FillPlan Fill => _fill;
+
     public void BeginFrame(Camera? camera, EngineColor background)
     {
         _overlay = false;
         DrawnWithArt = 0;
         Missing = 0;
-        Raylib.ClearBackground(ToRaylib(background with { A = 1 }));
         Rlgl.DrawRenderBatchActive();
+        _fill.BeginFrame(ToRaylib(background with { A = 1 }), _screen.Width, _screen.Height);
         var halfHeight = camera?.HalfHeight ?? 1f;
         var halfWidth = halfHeight * _screen.Aspect;
         var centre = camera?.Transform.Position ?? Vector3.Zero;
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(
-            centre.X - halfWidth, centre.X + halfWidth, centre.Y - halfHeight, centre.Y + halfHeight, -1, 1));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        _view = new WorldRect(centre.X - halfWidth, centre.Y - halfHeight, centre.X + halfWidth, centre.Y + halfHeight);
+        Project(centre.X - halfWidth, centre.X + halfWidth, centre.Y - halfHeight, centre.Y + halfHeight);
         // Flips by negative scale reverse the winding; nothing here is one-sided.
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
@@ -73,6 +78,113 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                 Corner(p, left, top, sin, cos), Corner(p, left, bottom, sin, cos),
                 Corner(p, right, bottom, sin, cos), Corner(p, right, top, sin, cos));
         }
+    }
+
+    public void ClipTo(WorldRect? rect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (rect is not { } r)
+        {
+            if (_scissor) Rlgl.DisableScissorTest();
+            _scissor = false;
+            return;
+        }
+        // The scissor counts pixels from the bottom-left, as the world does.
+        var perUnitX = _screen.Width / _view.Width;
+        var perUnitY = _screen.Height / _view.Height;
+        var x = (int)MathF.Round((r.Left - _view.Left) * perUnitX);
+        var y = (int)MathF.Round((r.Bottom - _view.Bottom) * perUnitY);
+        var w = (int)MathF.Round((r.Right - _view.Left) * perUnitX) - x;
+        var h = (int)MathF.Round((r.Top - _view.Bottom) * perUnitY) - y;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, Math.Max(0, w), Math.Max(0, h));
+        _scissor = true;
+    }
+
+    public void DrawEdgesTo(SpriteAsset sprite, in SpriteDraw draw, WorldRect shown, WorldRect view, ViewEdges edges)
+    {
+        if (sprite.IsEmpty) return;
+        var texture = TextureOf(sprite, out var ready);
+        if (!ready || texture.Texture.Id == 0) return;
+        // Backdrops stand upright: the picture's rectangle in the world, and the part of it that shows.
+        var width = sprite.Size.X * MathF.Abs(draw.Scale.X);
+        var height = sprite.Size.Y * MathF.Abs(draw.Scale.Y);
+        var left = draw.Position.X - sprite.Pivot.X * width;
+        var bottom = draw.Position.Y - sprite.Pivot.Y * height;
+        var picture = new WorldRect(left, bottom, left + width, bottom + height);
+        var top = MathF.Min(picture.Top, shown.Top);
+        bottom = MathF.Max(picture.Bottom, shown.Bottom);
+        if (top <= bottom || height <= 0) return;
+        // The rows sampled: those at the top and bottom of what shows, as fractions from the picture's top.
+        var fTop = (picture.Top - top) / height;
+        var fBottom = (picture.Top - bottom) / height;
+        // The strips reach a few texels in under the picture, so its soft rim lies over them, not over the background.
+        var texel = texture.PixelsPerUnit > 0 ? 1f / (texture.PixelsPerUnit * ArtCatalog.UserUnitsPerWorldUnit) : 0f;
+        var underX = 3f * texel * MathF.Abs(draw.Scale.X);
+        var underY = 3f * texel * MathF.Abs(draw.Scale.Y);
+        var color = ToRaylib(draw.Color);
+        for (var piece = texture; piece is not null; piece = piece.Below)
+        {
+            var spanY = piece.Bottom - piece.Top;
+            if (spanY <= 0 || piece.Right <= piece.Left) continue;
+            var du = 1.5f / Math.Max(1, piece.Texture.Width);
+            var dv = 1.5f / Math.Max(1, piece.Texture.Height);
+            // A row a texel and a half in from an edge, so the antialiased rim never shows.
+            var u0 = U(piece, 0) + du;
+            var u1 = U(piece, 1) - du;
+            var first = piece == texture;
+            var last = piece.Below is null;
+            var from = MathF.Max(fTop, first ? fTop : piece.Top);
+            var to = MathF.Min(fBottom, last ? fBottom : piece.Bottom);
+            if (to <= from) continue;
+            var vFrom = V(piece, from) + dv;
+            var vTo = V(piece, to) - dv;
+            // Above and below, one flat colour, the edge row's a little in from its left end (clear of
+            // a soft rim): a whole row stretched would draw every cloud or post the edge cuts through
+            // as a streak to the window's edge.
+            var uFlat = U(piece, FlatSampleAt);
+            if (edges.HasFlag(ViewEdges.Top) && view.Top > top && fTop >= piece.Top - 1e-4f && fTop < piece.Bottom)
+                Strip(piece, color, picture.Left, view.Top, picture.Right, top - underY, uFlat, vFrom, uFlat, vFrom);
+            if (edges.HasFlag(ViewEdges.Bottom) && view.Bottom < bottom && fBottom > piece.Top && fBottom <= piece.Bottom + 1e-4f)
+                Strip(piece, color, picture.Left, bottom + underY, picture.Right, view.Bottom, uFlat, vTo, uFlat, vTo);
+            if (!edges.HasFlag(ViewEdges.Sides)) continue;
+            var y0 = picture.Top - from * height;
+            var y1 = picture.Top - to * height;
+            if (view.Left < picture.Left)
+                Strip(piece, color, view.Left, y0, picture.Left + underX, y1, u0, vFrom, u0, vTo);
+            if (view.Right > picture.Right)
+                Strip(piece, color, picture.Right - underX, y0, view.Right, y1, u1, vFrom, u1, vTo);
+        }
+    }
+
+    // Where along a backdrop's edge row its colour beyond the picture is taken, from the left.
+    private const float FlatSampleAt = 0.08f;
+
+    /// <summary>The texture coordinate of a fraction of the sprite's width (0 its left edge) within a piece.</summary>
+    private static float U(SpriteTexture piece, float fraction) =>
+        piece.U0 + (fraction - piece.Left) / (piece.Right - piece.Left) * (piece.U1 - piece.U0);
+
+    /// <summary>The texture coordinate of a fraction of the sprite's height (0 its top edge) within a piece.</summary>
+    private static float V(SpriteTexture piece, float fraction) =>
+        piece.V0 + (fraction - piece.Top) / (piece.Bottom - piece.Top) * (piece.V1 - piece.V0);
+
+    /// <summary>A world rectangle (left, top to right, bottom) filled from the texture's (u0, v0)-(u1, v1).</summary>
+    private static void Strip(SpriteTexture piece, Raylib_cs.Color color, float left, float top, float right, float bottom,
+        float u0, float v0, float u1, float v1)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(piece.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(left, top);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(left, bottom);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(right, bottom);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(right, top);
+        Rlgl.End();
     }
 
     public void DrawParticles(SpriteAsset? sprite, ReadOnlySpan<ParticleDraw> particles)
@@ -111,6 +223,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public unsafe void DrawLine(ReadOnlySpan<Vector2> points, float width, EngineColor color)
     {
         if (points.Length < 2 || !(width > 0)) return;
+        _fill.BlendedDraw();
         fixed (Vector2* first = points)
             Raylib.DrawSplineLinear(first, points.Length, width, ToRaylib(color));
     }
@@ -137,6 +250,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void EndFrame()
     {
+        _fill.EndFrame();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -152,8 +266,16 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _overlay = true;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, _screen.Width, _screen.Height, 0, -1, 1));
+        if (_scissor) Rlgl.DisableScissorTest();
+        _scissor = false;
+        Project(0, _screen.Width, _screen.Height, 0);
+    }
+
+    private void Project(float left, float right, float bottom, float top)
+    {
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(left, right, bottom, top, -1, 1));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        _fill.Project(left, right, bottom, top);
     }
 
     /// <summary>The texture to draw with: the sprite's own, a flat fill for a sprite without art, or not ready.</summary>
@@ -177,8 +299,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         new(position.X + x * cos - y * sin, position.Y + x * sin + y * cos);
 
     /// <summary>One textured quad; corners top-left, bottom-left, bottom-right, top-right of the texture.</summary>
-    private static void Quad(SpriteTexture texture, Raylib_cs.Color color, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    private void Quad(SpriteTexture texture, Raylib_cs.Color color, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
+        if (!_fill.Admit(texture.Texture, color.A, a, b, c, d)) return;
         var textureId = texture.Texture.Id;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);

@@ -225,7 +225,10 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
     {
         entry.Queued = true;
         _busy = true;
-        var job = new Job(entry, entry.Version, PixelsPerUserUnit * entry.Scale * (entry.Sprite.Source?.Density ?? 1f));
+        var source = entry.Sprite.Source;
+        var density = PixelsPerUserUnit * entry.Scale * (source?.Density ?? 1f);
+        if (source is not null) density = SvgRasterizer.Fitting(source.Width, source.Height, density);
+        var job = new Job(entry, entry.Version, density);
         lock (_gate)
         {
             _jobs.Enqueue(job, (urgent ? Urgent : 0) + _sequence++);
@@ -393,7 +396,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         var raster = strips.Raster;
         var source = entry.Sprite.Source!;
         var target = strips.Texture;
-        var texture = Placed(target, raster, source, strips.X, strips.Y);
+        var texture = Placed(target, raster, source, strips.X, strips.Y, strips.Slot is null ? 0 : AtlasGuard);
         if (strips.BelowTexture is { } below)
         {
             texture.Below = Placed(below, raster.Below!, source, 0, 0);
@@ -445,17 +448,29 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         TextureCount--;
     }
 
-    /// <summary>Where a raster drawn for the sprite lies, as fractions of the sprite's rectangle, and where it lies in its texture.</summary>
-    private static SpriteTexture Placed(Texture2D target, NativeRaster raster, SpriteSource source, int x, int y)
+    /// <summary>
+    /// Texels of its transparent rim a picture on an atlas page is drawn without. Filtering a quad
+    /// drawn larger than its texture reads up to one texel beyond the quad's edge: beyond the slot,
+    /// that is the gap or a neighbour (or what a page emptied and refilled left there), seen as a
+    /// hairline round the sprite. A quad a texel in from its slot's edge reads only its own rim.
+    /// </summary>
+    internal const int AtlasGuard = 1;
+
+    /// <summary>
+    /// Where a raster drawn for the sprite lies, as fractions of the sprite's rectangle, and where it
+    /// lies in its texture, less <paramref name="guard"/> texels of its rim on each side.
+    /// </summary>
+    internal static SpriteTexture Placed(Texture2D target, NativeRaster raster, SpriteSource source, int x, int y, int guard = 0)
     {
         float side = target.Width, tall = target.Height;
+        var inset = guard / raster.PixelsPerUnit;
         return new SpriteTexture(target,
-            (raster.OriginX - source.X) / source.Width,
-            (raster.OriginY - source.Y) / source.Height,
-            (raster.OriginX + raster.WidthInUnits - source.X) / source.Width,
-            (raster.OriginY + raster.HeightInUnits - source.Y) / source.Height,
+            (raster.OriginX + inset - source.X) / source.Width,
+            (raster.OriginY + inset - source.Y) / source.Height,
+            (raster.OriginX + raster.WidthInUnits - inset - source.X) / source.Width,
+            (raster.OriginY + raster.HeightInUnits - inset - source.Y) / source.Height,
             raster.PixelsPerUnit,
-            x / side, y / tall, (x + raster.Width) / side, (y + raster.Height) / tall);
+            (x + guard) / side, (y + guard) / tall, (x + raster.Width - guard) / side, (y + raster.Height - guard) / tall);
     }
 
     private static long BytesOf(Texture2D texture) =>

@@ -84,4 +84,11 @@ public static class SceneBuilding
             r.Color = color ?? Color.White;
         });
     }
+
+    /// <summary>Marks the object's sprite as a backdrop that reaches on to the view's edges.</summary>
+    public static SceneObject ExtendingToView(this SceneObject obj, ViewEdges edges = ViewEdges.All)
+    {
+        if (obj.GetComponent<SpriteRenderer>() is { } r) r.ExtendsTo = edges;
+        return obj;
+    }
 }

@@ -54,7 +54,6 @@ public sealed class World
     public MainThreadQueue MainThread { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public IAppServices App { get; set; }
-    public IJavaBridge Java { get; set; } = new NoJavaBridge();
     internal Cloner Cloner { get; }
 
     private readonly Dictionary<object, object> _perWorld = new();

@@ -24,18 +24,18 @@ public static class ArtCatalog
     }
 
     /// <summary>
-    /// A plain rounded shape in the art's pebble grey with its dark outline, of the given size in
-    /// world units: drawn where a piece of art is missing.
+    /// A plain rounded shape of the given size in world units, filled and outlined in the given
+    /// SVG colours: what a game draws where a piece of art is missing.
     /// </summary>
-    public static SpriteAsset StandIn(string key, Vector2 size, Vector2 offset = default)
+    public static SpriteAsset PlainShape(string key, Vector2 size, Vector2 offset, string fill, string outline)
     {
         var w = MathF.Max(size.X, 0.05f) * UserUnitsPerWorldUnit;
         var h = MathF.Max(size.Y, 0.05f) * UserUnitsPerWorldUnit;
         var c = CultureInfo.InvariantCulture;
         var svg = string.Format(c,
             "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 {0} {1}\" width=\"{0}\" height=\"{1}\">" +
-            "<rect x=\"1.5\" y=\"1.5\" width=\"{2}\" height=\"{3}\" rx=\"{4}\" fill=\"#D3CFDA\" stroke=\"#3B2F4A\" stroke-width=\"3\"/></svg>",
-            w, h, w - 3f, h - 3f, MathF.Min(w, h) * 0.25f);
+            "<rect x=\"1.5\" y=\"1.5\" width=\"{2}\" height=\"{3}\" rx=\"{4}\" fill=\"{5}\" stroke=\"{6}\" stroke-width=\"3\"/></svg>",
+            w, h, w - 3f, h - 3f, MathF.Min(w, h) * 0.25f, fill, outline);
         return new SpriteAsset(key, new Vector2(w, h) / UserUnitsPerWorldUnit, offset: offset, source: new SpriteSource(svg, 0f, 0f, w, h));
     }
 

@@ -29,6 +29,44 @@ public sealed class Camera : Component
 
     public Color Background = new(0.55f, 0.8f, 0.95f);
 
+    /// <summary>
+    /// Half the height of the stage the scenes are laid out on; where the view is taller (a
+    /// portrait window), the scene is drawn within the stage and only the screen's own UI and
+    /// the scenery that extends to the view reach beyond it, so nothing parked just off the
+    /// stage shows. 0: no stage, everything is drawn wherever it is.
+    /// </summary>
+    public float StageHalfHeight;
+
+    /// <summary>Sprites from this sorting order on belong to the screen, not the stage: never kept within it.</summary>
+    public int ScreenUiOrder = int.MaxValue;
+
+    /// <summary>Whether the view reaches above and below the stage.</summary>
+    public bool ViewBeyondStage => StageHalfHeight > 0f && HalfHeight > StageHalfHeight + 1e-4f;
+
+    /// <summary>What is in view, in world units.</summary>
+    public WorldRect View
+    {
+        get
+        {
+            var c = Transform.Position;
+            var h = HalfHeight;
+            var w = h * World.Screen.Aspect;
+            return new WorldRect(c.X - w, c.Y - h, c.X + w, c.Y + h);
+        }
+    }
+
+    /// <summary>The part of the view the scene is drawn in: all of it, or the stage's height of it.</summary>
+    public WorldRect Stage
+    {
+        get
+        {
+            var view = View;
+            if (!ViewBeyondStage) return view;
+            var y = Transform.Position.Y;
+            return view with { Bottom = y - StageHalfHeight, Top = y + StageHalfHeight };
+        }
+    }
+
     public float HalfWidth => HalfHeight * World.Screen.Aspect;
 
     /// <summary>A screen point in pixels (origin bottom-left) to the world plane; z passes through.</summary>

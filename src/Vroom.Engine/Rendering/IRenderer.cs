@@ -19,5 +19,14 @@ public interface IRenderer
     void DrawParticles(SpriteAsset? sprite, ReadOnlySpan<ParticleDraw> particles);
     void DrawLine(ReadOnlySpan<Vector2> points, float width, Color color);
     void DrawOverlay(in OverlayCommand command);
+
+    /// <summary>Keeps what is drawn next within the world rectangle, or (null) lets it reach the whole view.</summary>
+    void ClipTo(WorldRect? rect) { }
+
+    /// <summary>
+    /// Draws a backdrop's outermost rows and columns that show within <paramref name="shown"/> (the
+    /// stage the scene is kept on) on out to the edges of <paramref name="view"/>, where they stop short of them.
+    /// </summary>
+    void DrawEdgesTo(SpriteAsset sprite, in SpriteDraw draw, WorldRect shown, WorldRect view, ViewEdges edges) { }
     void EndFrame();
 }

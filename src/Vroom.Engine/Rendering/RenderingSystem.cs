@@ -76,12 +76,37 @@ public sealed class RenderingSystem
             _items.Add(new DrawItem(d.SortingOrder, d.DepthZ, seq++, null, d));
         }
         _items.Sort(Order);
+        // A portrait window sees above and below the stage: the scene stays on it, so nothing
+        // parked just off the stage shows; backdrops reach on to the view's edges, screen UI anywhere.
+        var beyond = camera is { ViewBeyondStage: true };
+        var stage = beyond ? camera!.Stage : default;
+        var view = beyond ? camera!.View : default;
+        var screenUiOrder = beyond ? camera!.ScreenUiOrder : int.MaxValue;
+        var clipped = false;
         for (var i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
-            if (item.Sprite is { } s) DrawSprite(renderer, s);
+            if (beyond && clipped != item.SortingOrder < screenUiOrder)
+            {
+                clipped = !clipped;
+                renderer.ClipTo(clipped ? stage : null);
+            }
+            if (item.Sprite is { } s)
+            {
+                if (beyond && s.ExtendsTo != ViewEdges.None) DrawEdges(renderer, s, view, clipped ? stage : view);
+                DrawSprite(renderer, s);
+            }
             else item.Drawable!.Draw(renderer);
         }
+        if (clipped) renderer.ClipTo(null);
+    }
+
+    private static void DrawEdges(IRenderer renderer, SpriteRenderer s, WorldRect view, WorldRect shown)
+    {
+        var clip = shown != view;
+        if (clip) renderer.ClipTo(null);
+        renderer.DrawEdgesTo(s.Sprite!, DrawOf(s), shown, view, s.ExtendsTo);
+        if (clip) renderer.ClipTo(shown);
     }
 
     internal void DrawOverlayAndEnd(IRenderer renderer)
@@ -105,13 +130,14 @@ public sealed class RenderingSystem
         Overlay.Sort();
     }
 
-    private static void DrawSprite(IRenderer renderer, SpriteRenderer s)
+    private static void DrawSprite(IRenderer renderer, SpriteRenderer s) => renderer.DrawSprite(s.Sprite!, DrawOf(s));
+
+    private static SpriteDraw DrawOf(SpriteRenderer s)
     {
         var t = s.Transform;
         var p = t.Position;
         var scale = t.LossyScale;
-        renderer.DrawSprite(s.Sprite!, new SpriteDraw(new Vector2(p.X, p.Y), MathX.ZAngle(t.Rotation),
-            new Vector2(scale.X, scale.Y), s.Color, s.FlipX, s.FlipY));
+        return new SpriteDraw(new Vector2(p.X, p.Y), MathX.ZAngle(t.Rotation), new Vector2(scale.X, scale.Y), s.Color, s.FlipX, s.FlipY);
     }
 
     private readonly record struct DrawItem(int SortingOrder, float Z, int Sequence, SpriteRenderer? Sprite, IWorldDrawable? Drawable);

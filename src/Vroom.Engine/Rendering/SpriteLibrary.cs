@@ -18,22 +18,22 @@ public sealed class SpriteLibrary
 
     /// <summary>
     /// A piece of a picture ("vehicles/car", "wheel"). When the picture has no such piece, its art
-    /// missing or broken, a plain stand-in shape of the given size and place takes its place, so
+    /// missing or broken, the caller's stand-in (made once, for the piece's key) takes its place, so
     /// whatever is built from it can still be seen, touched and played. A picture that was never
     /// there is named in one warning; a broken file has been named by its loader already.
     /// </summary>
-    public SpriteAsset Piece(string pictureKey, string id, GameLog? log, Vector2 standInSize, Vector2 standInOffset = default)
+    public SpriteAsset Piece(string pictureKey, string id, GameLog? log, Func<string, SpriteAsset> standIn)
     {
         var key = ArtCatalog.PieceKey(pictureKey, id);
         if (_sprites.TryGetValue(key, out var sprite) && !sprite.IsEmpty) return sprite;
-        var standIn = ArtCatalog.StandIn(key, standInSize, standInOffset);
-        _sprites[key] = standIn;
+        var shape = standIn(key);
+        _sprites[key] = shape;
         var loaderWarned = _sprites.TryGetValue(pictureKey, out var picture) && picture.IsEmpty;
         if (!loaderWarned && _warned.TryAdd(pictureKey + "#", 0))
             log?.Warning(picture is null
                 ? $"Picture \"{pictureKey}\" not found (no file {PictureFile(pictureKey)}); plain shapes stand in for its pieces"
                 : $"Picture \"{pictureKey}\" lacks the piece \"{id}\"; plain shapes stand in for its missing pieces");
-        return standIn;
+        return shape;
     }
 
     /// <summary>The picture file a key comes from, as the art folder holds it: "vehicles/car#wheel" is sprites/vehicles/car.svg.</summary>

@@ -14,6 +14,15 @@ public sealed class Gestures
 
     public Gestures(World world) => _world = world;
 
+    /// <summary>Raised as each gesture presses, with the world point it presses on (layout checks look at what is there).</summary>
+    public event Action<Vector3>? Pressing;
+
+    private void Press(Vector3 world)
+    {
+        Pressing?.Invoke(world);
+        _world.Pointer.Press(Screen(world));
+    }
+
     private Vector2 Screen(Vector3 world)
     {
         var camera = _world.MainCamera;
@@ -35,7 +44,7 @@ public sealed class Gestures
 
     public IEnumerator<Wait> Tap(Vector3 world)
     {
-        _world.Pointer.Press(Screen(world));
+        Press(world);
         yield return Wait.Frame;
         yield return Wait.Frame;
         _world.Pointer.Release(Screen(world));
@@ -49,7 +58,7 @@ public sealed class Gestures
     /// <summary>Presses at one point, glides to another over the given time and lets go there.</summary>
     public IEnumerator<Wait> Drag(Vector3 from, Vector3 to, float seconds = 0.6f)
     {
-        _world.Pointer.Press(Screen(from));
+        Press(from);
         yield return Wait.Frame;
         var start = _world.Time.Now;
         while (true)
@@ -67,7 +76,7 @@ public sealed class Gestures
     /// <summary>Rubs back and forth over a point diagonally (scrubbing, turning a crank), then lets go.</summary>
     public IEnumerator<Wait> Rub(Vector3 centre, float radius = 0.12f, float seconds = 1.5f)
     {
-        _world.Pointer.Press(Screen(centre));
+        Press(centre);
         yield return Wait.Frame;
         var start = _world.Time.Now;
         while (_world.Time.Now - start < seconds)
@@ -84,7 +93,7 @@ public sealed class Gestures
     /// <summary>Presses on a point and keeps the finger still there for a while (a long press).</summary>
     public IEnumerator<Wait> Hold(Vector3 at, float seconds)
     {
-        _world.Pointer.Press(Screen(at));
+        Press(at);
         yield return Wait.Frame;
         var start = _world.Time.Now;
         while (_world.Time.Now - start < seconds) yield return Wait.Frame;
@@ -99,7 +108,7 @@ public sealed class Gestures
     public IEnumerator<Wait> Circle(Vector3 centre, float radius, float turns, float secondsPerTurn = 1f)
     {
         var seconds = MathF.Abs(turns) * secondsPerTurn;
-        _world.Pointer.Press(Screen(centre + new Vector3(radius, 0f, 0f)));
+        Press(centre + new Vector3(radius, 0f, 0f));
         yield return Wait.Frame;
         var start = _world.Time.Now;
         while (true)

@@ -24,8 +24,17 @@ public abstract class LevelScript
     /// </summary>
     public abstract IEnumerable<ScriptStep> Steps(ScriptedPlayer player);
 
-    /// <summary>The level's hints, one per step: what the hint hand shows, and all the player plays by with --by-hints.</summary>
-    public virtual LevelHints? Hints => null;
+    /// <summary>
+    /// The level's hints, one per step: what the hint hand shows, and all the player plays by with
+    /// --by-hints. A new set for each game, as the hints keep what they looked up in its world.
+    /// </summary>
+    public virtual LevelHints? CreateHints() => null;
+
+    /// <summary>
+    /// The clips a play-through of the level must sound after the puzzle, in the order a child
+    /// first hears them: what the level answers its tasks with.
+    /// </summary>
+    public abstract IReadOnlyList<string> Sounds { get; }
 
     /// <summary>Drags every loose part of the puzzle onto a free outline of its kind, waiting for each to settle.</summary>
     public static IEnumerator<Wait> PlayPuzzle(ScriptedPlayer player, IReadOnlyList<PazzlePart> parts, IReadOnlyList<PazzleCell> cells)
@@ -37,9 +46,11 @@ public abstract class LevelScript
             if (part.GetComponent<DragBehaviour>() is { Enabled: false }) continue;
             var cell = EmptyCellFor(cells, part);
             if (cell is null) throw new ScriptedPlayer.StuckException($"finding a free cell for {part.Name}");
+            // Parts of a kind fit each other's outlines: a window resized as the part is let go may
+            // drop it into another free one of its kind, and that is placed too.
             foreach (var w in Run(player.Retry(() => player.Gestures.Drag(part.SceneObject, cell.SceneObject),
-                // A resize between the gesture and the drop may land the part in another free cell of its kind: placed all the same.
-                () => cell.BoxCollider2D is not { Enabled: true } || part.GetComponent<DragBehaviour>() is { Enabled: false }, $"placing {part.Name}"))) yield return w;
+                () => cell.BoxCollider2D is not { Enabled: true } || part.GetComponent<DragBehaviour>() is { Enabled: false },
+                $"placing {part.Name}"))) yield return w;
             foreach (var w in Run(player.UntilIdle($"placing {part.Name}"))) yield return w;
         }
     }

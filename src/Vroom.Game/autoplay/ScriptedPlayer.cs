@@ -124,9 +124,12 @@ public sealed class ScriptedPlayer : Component
         yield return Wait.Seconds(seconds);
     }
 
+    /// <summary>While it holds, the player waits as if the game were busy (the gallery keeps each new screen still until it is taken).</summary>
+    public Func<bool>? Hold;
+
     public bool IsIdle()
     {
-        if (GeneralSettings.IsBlockInput) return false;
+        if (GeneralSettings.IsBlockInput || (Hold is not null && Hold())) return false;
         var fade = Menu?.Fade;
         return fade?.RaycastBlock is not { ActiveInHierarchy: true };
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vroom.Engine;
+using Vroom.Game.motion;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.mechanics;
@@ -49,7 +50,9 @@ public class Balloon : Reset, IPointerClickHandler
     private IEnumerator<Wait> Rise()
     {
         var t = _transform!;
-        while (t.Position.Y < TopY)
+        // A portrait screen reaches higher: the balloon rises out of it there too.
+        var top = TopY + EdgeHeightFit.Beyond(World.MainCamera);
+        while (t.Position.Y < top)
         {
             t.Translate(Vector3.UnitY * World.Time.Delta);
             yield return Wait.Frame;

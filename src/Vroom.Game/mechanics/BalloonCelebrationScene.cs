@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vroom.Engine;
+using Vroom.Game.motion;
 
 namespace Vroom.Game.mechanics;
 
@@ -48,7 +49,12 @@ public static class BalloonCelebrationScene
         var shineAt = world.Resources.Sprite(ShineSprite).Offset - world.Resources.Sprite(BodySprite).Offset;
         return parent.Child(name, root =>
         {
-            root.Inactive();
+            // On a portrait screen the balloons start below its own bottom, not just below the stage.
+            root.Inactive().With<EdgeHeightFit>(f =>
+            {
+                f.Bottom = true;
+                f.FollowsResizes = false;
+            });
             var burst = BuildBurst(root);
             var manager = new BalloonManager();
             for (var i = 0; i < Starts.Length; i++)

@@ -31,6 +31,9 @@ public class ProgressBarBehaviour : Component
     /// </summary>
     public Transform? FillTransform;
 
+    // How far the bar was moved up to hang from a portrait screen's top; it follows resizes.
+    private float _shift;
+    [NotCloned] private Action? _onResized;
     private float _fillHalfWidth;
     private bool _isFillMeasured;
     private Routine? _update;
@@ -42,12 +45,42 @@ public class ProgressBarBehaviour : Component
         SetMaskX(0);
         SceneObject.SetActive(true);
         if (AnimationCurveBehaviour is null) World.Log.Warning($"Progress bar \"{Name}\" has no slide animation");
-        else AnimationCurveBehaviour.StartAnimate();
+        else
+        {
+            _shift = EdgeHeightFit.Beyond(World.MainCamera);
+            ShiftSlide(AnimationCurveBehaviour);
+            AnimationCurveBehaviour.StartAnimate();
+        }
         StopRoutine(_update);
         _update = StartRoutine(FollowProgress());
     }
 
     public void Hide() => AnimationCurveBehaviour?.Revert();
+
+    protected override void OnEnable() => World.Screen.Resized += _onResized ??= FollowScreenTop;
+
+    protected override void OnDisable()
+    {
+        if (_onResized is not null) World.Screen.Resized -= _onResized;
+    }
+
+    // A portrait screen reaches above the stage: the bar hangs from the screen's own top.
+    private void ShiftSlide(AnimationCurveBehaviour slide)
+    {
+        var shift = new Vector3(0f, _shift, 0f);
+        slide.Origin = new Vector3(Origin.X, Origin.Y, Origin.Z) + shift;
+        slide.Target = new Vector3(Target.X, Target.Y, Target.Z) + shift;
+    }
+
+    private void FollowScreenTop()
+    {
+        var shift = EdgeHeightFit.Beyond(World.MainCamera);
+        if (shift == _shift) return;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, p.Y + shift - _shift, p.Z);
+        _shift = shift;
+        if (AnimationCurveBehaviour is { } slide) ShiftSlide(slide);
+    }
 
     public void SetProgress(float _progress) => Shared.In(World).Value = _progress;
 
@@ -56,8 +89,7 @@ public class ProgressBarBehaviour : Component
         Origin.X = x;
         Target.X = x;
         if (AnimationCurveBehaviour is null) return;
-        AnimationCurveBehaviour.Origin = new Vector3(x, Origin.Y, Origin.Z);
-        AnimationCurveBehaviour.Target = new Vector3(x, Target.Y, Target.Z);
+        ShiftSlide(AnimationCurveBehaviour);
     }
 
     /// <summary>Empty, centred and hidden; level managers call it from their own reset.</summary>

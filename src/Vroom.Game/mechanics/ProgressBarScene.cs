@@ -14,8 +14,8 @@ public static class ProgressBarScene
     private const string FillSprite = "ui/progress_bar#fill";
     private const string FrameSprite = "ui/progress_bar#frame";
 
-    // Drawn above the level pictures and below the celebration.
-    public const int SortingOrder = 40;
+    // Drawn above the level pictures and below the celebration, as the screen's own UI.
+    public const int SortingOrder = shell.screens.ShellLayout.ScreenUiOrder;
 
     private const float BarScale = 0.65f;
     private const float SlideSeconds = 0.5f;

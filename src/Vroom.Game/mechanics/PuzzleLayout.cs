@@ -76,7 +76,7 @@ public sealed class PuzzleLayout
         // Without its picture the vehicle is a plain plate with the outlines in a row on it.
         if (pieces.Count == 0)
         {
-            var plate = world.Resources.Sprites.Piece(pictureKey, StandInBodyId, log,
+            var plate = StandInArt.Piece(world, pictureKey, StandInBodyId,
                 new Vector2(StandInRowWidth(partIds.Count) + StandInGap * 2f, StandInSize + StandInGap * 2f));
             body.Child(StandInBodyId).AddComponent(Renderer(plate, sortingOrder, Color.White));
         }
@@ -89,14 +89,16 @@ public sealed class PuzzleLayout
             var tag = tags is not null && i < tags.Count && !string.IsNullOrEmpty(tags[i]) ? tags[i] : id;
             var rank = IndexOf(pieces, id);
             // A part missing from the picture gets a plain shape of its own, its outline in a row with the others.
-            var sprite = rank >= 0 ? pieces[rank].Sprite : world.Resources.Sprites.Piece(pictureKey, id, log,
+            var sprite = rank >= 0 ? pieces[rank].Sprite : StandInArt.Piece(world, pictureKey, id,
                 new Vector2(StandInSize), new Vector2(-StandInRowWidth(partIds.Count) * 0.5f + StandInSize * 0.5f + i * (StandInSize + StandInGap), 0f));
             var size = sprite.Size;
 
             cells.Add(BuildCell(hull, id, tag, sprite, size, cellOrder, manager));
             var part = BuildPart(hull, id, tag, sprite, size, cellOrder + 1 + Math.Max(rank, 0));
             var scale = hull.Transform.LossyScale;
-            var worldSize = new Vector2(size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y));
+            // What a finger takes hold of, which may be more than the picture, stays in reach.
+            var touch = part.GetComponent<BoxCollider2D>()!.Size;
+            var worldSize = new Vector2(touch.X * MathF.Abs(scale.X), touch.Y * MathF.Abs(scale.Y));
             part.Transform.Position = Reachable(StartOf(hull, pictureKey, world, starts, i, partIds.Count, worldSize), worldSize, id, starts, i, log);
             // Laid out for 16:9; on a narrower screen each reset pulls the loose part back into view.
             var keep = new KeepInView { HalfSize = worldSize / 2 };
@@ -135,7 +137,8 @@ public sealed class PuzzleLayout
     {
         var obj = hull.Child("Part " + id);
         obj.AddComponent(Renderer(sprite, order, Color.White));
-        obj.AddComponent(new BoxCollider2D { Size = size, IsTrigger = true });
+        // A thin part (a ladder, skids) is still big enough to pick up.
+        obj.AddComponent(new BoxCollider2D { Size = input.TouchTarget.Size(obj, size), IsTrigger = true });
         obj.AddComponent<PhysicsBody2D>();
         // The collider stays on while dragged, so the part can touch its cell; placed parts ride on the hull.
         obj.AddComponent(new DragBehaviour { DisableCollider = false, IsSetParent = true, Parent = hull.Transform });

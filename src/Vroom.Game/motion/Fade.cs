@@ -88,6 +88,9 @@ public class Fade : Component, IOverlayDrawer
         }
     }
 
+    /// <summary>Nothing of the fade is on screen and none is running: what lies under it is fully shown.</summary>
+    public bool IsClear => _running == 0 && _alfa <= 0f;
+
     /// <summary>
     /// Uncovers a screen that starts covered (the game's first frames, after the logo), with
     /// pointer input shielded until it is clear.
@@ -128,8 +131,21 @@ public class Fade : Component, IOverlayDrawer
         _alfa = Math.Clamp(_alfa + FadeSpeed * _fadeDirection * World.Time.Delta, 0f, 1f);
         overlay.Color = overlay.Color.WithAlpha(_alfa);
         overlay.Depth = _drawDepth;
-        var screen = World.Screen;
-        overlay.DrawTexture(new Rect(0f, 0f, screen.Width, screen.Height), FadeTexture);
+        overlay.DrawTexture(Cover(World.Screen, FadeTexture), FadeTexture);
+    }
+
+    /// <summary>
+    /// The picture over the whole screen at its own proportions, centred, its overhang cut off by
+    /// the screen's edges: a portrait window sees the middle of it, not a stretched copy.
+    /// </summary>
+    public static Rect Cover(ScreenInfo screen, SpriteAsset? picture)
+    {
+        var size = picture?.Size ?? System.Numerics.Vector2.Zero;
+        if (size.X <= 0f || size.Y <= 0f) return new Rect(0f, 0f, screen.Width, screen.Height);
+        var scale = MathF.Max(screen.Width / size.X, screen.Height / size.Y);
+        var w = size.X * scale;
+        var h = size.Y * scale;
+        return new Rect((screen.Width - w) * 0.5f, (screen.Height - h) * 0.5f, w, h);
     }
 
     private float HalfDuration()

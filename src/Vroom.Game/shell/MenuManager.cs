@@ -33,6 +33,11 @@ public class MenuManager : Component, IFrameUpdate
     /// <summary>The name of the set the logo screen prepares ahead of the game scene: the main screen's art.</summary>
     public const string ScreensArtName = "screens";
 
+    /// <summary>The main screen or the level choice is shown, no level and no fade: only idle animation moves.</summary>
+    public bool ShowsMenuAtRest =>
+        (MainScene?.ActiveInHierarchy == true || ChoiceMenu?.ActiveInHierarchy == true) &&
+        ReturnButton?.ActiveInHierarchy != true && Fade?.IsClear != false;
+
     // What every screen shares (the fade, the return button, the balloons) stays prepared; the
     // main screen, the level choice and each level are held only while shown, and the next one
     // is prepared from the click on while the fade covers the screen.

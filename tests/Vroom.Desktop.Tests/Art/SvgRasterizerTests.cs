@@ -11,6 +11,20 @@ public class SvgRasterizerTests
         "<circle cx='250' cy='100' r='20' fill='#0000ff' fill-opacity='0.5'/></svg>";
 
     [Theory]
+    [InlineData(200f, 50f, 1.5f, 1.5f)] // small enough: drawn at the density asked for
+    [InlineData(200f, 10f, 60f, 40.94f)] // 12 000 px wide: drawn 8 192 wide instead of left out
+    [InlineData(80f, 8000f, 2f, 1.023f)] // too tall, the same
+    public void A_picture_larger_than_the_card_takes_is_drawn_at_the_largest_density_that_fits(float width, float height, float asked, float expected)
+    {
+        var density = SvgRasterizer.Fitting(width, height, asked);
+
+        Assert.Equal(expected, density, 2);
+        Assert.True(MathF.Ceiling(MathF.Max(width, height) * density) + 2 * SvgRasterizer.Padding <= SvgRasterizer.MaxSide);
+        using var raster = SvgRasterizer.RasterizePremultiplied(new RasterJob("wide", RedRect, new SvgRect(120, 60, width, height), density), _ => { });
+        Assert.NotNull(raster);
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(2.5f)]
     public void A_source_rect_is_covered_at_the_given_density_with_a_transparent_border(float scale)

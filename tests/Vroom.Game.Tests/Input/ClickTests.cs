@@ -8,7 +8,7 @@ namespace Vroom.Game.Tests.Input;
 
 public class ClickTests : InputWorld
 {
-    public enum Kind { MouseDown, Button, Vector3Mouse }
+    public enum Kind { MouseDown, Button }
 
     // Wires one behaviour of the kind to count its "acted" call (the handler list's action).
     private SceneObject Clickable(Kind kind, bool ignoreBlock, Action acted)
@@ -21,15 +21,11 @@ public class ClickTests : InputWorld
                 down.IsIgnoreInputBlock = ignoreBlock;
                 down.Events.Add(Handler(0, acted));
                 break;
-            case Kind.Button:
+            default:
                 obj.AddComponent<Scale>();
                 var button = obj.AddComponent<ButtonClickBehaviour>();
                 button.IsIgnoreInputBlock = ignoreBlock;
                 button.Events.Add(Handler(0, acted));
-                break;
-            default:
-                var v = obj.AddComponent<Vector3MouseBehaviour>();
-                v.Events = [Vector3Handler(Vector3.One, 0, _ => acted())];
                 break;
         }
         return obj;
@@ -42,12 +38,6 @@ public class ClickTests : InputWorld
         return h;
     }
 
-    private static Vector3EventHandler Vector3Handler(Vector3 value, float wait, Action<Vector3> action)
-    {
-        var h = new Vector3EventHandler { Value = value, WaitForSeconds = wait };
-        h.Event.Add(action);
-        return h;
-    }
 
     [Theory]
     [InlineData(Kind.MouseDown, false, false, true)]
@@ -56,8 +46,6 @@ public class ClickTests : InputWorld
     [InlineData(Kind.Button, false, false, true)]
     [InlineData(Kind.Button, true, false, false)]
     [InlineData(Kind.Button, true, true, true)]
-    [InlineData(Kind.Vector3Mouse, false, false, true)]
-    [InlineData(Kind.Vector3Mouse, true, false, false)]
     public void A_click_honours_the_input_block_unless_told_to_ignore_it(Kind kind, bool blocked, bool ignoreBlock, bool acts)
     {
         var count = 0;
@@ -179,7 +167,6 @@ public class ClickTests : InputWorld
     [Theory]
     [InlineData(Kind.MouseDown)]
     [InlineData(Kind.Button)]
-    [InlineData(Kind.Vector3Mouse)]
     public void A_click_while_the_screen_changes_counts_for_nothing_even_where_the_block_is_ignored(Kind kind)
     {
         var count = 0;
@@ -196,23 +183,6 @@ public class ClickTests : InputWorld
         Host.Tap(obj);
         Host.Seconds(0.4f);
         Assert.Equal(1, count);
-    }
-
-    [Fact]
-    public void A_vector_behaviour_keeps_the_actions_it_had_at_its_first_click()
-    {
-        var seen = new List<Vector3>();
-        var obj = Box("Tap", 0, 0);
-        var behaviour = obj.AddComponent<Vector3MouseBehaviour>();
-        behaviour.Events = [Vector3Handler(new Vector3(1, 2, 3), 0, seen.Add)];
-        Host.Frames();
-
-        Host.Tap(obj);
-        behaviour.Events = [Vector3Handler(new Vector3(9, 9, 9), 0, seen.Add)];
-        Host.Frames(20);
-        Host.Tap(obj);
-
-        Assert.Equal([new Vector3(1, 2, 3), new Vector3(1, 2, 3)], seen);
     }
 
     [Theory]

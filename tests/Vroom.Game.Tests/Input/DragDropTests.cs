@@ -58,7 +58,7 @@ public class DragDropTests : InputWorld
     [InlineData(DropzoneType.Any, DropzoneType.Ignore, 0, 0, false)]
     [InlineData(DropzoneType.Any, DropzoneType.Part, 0, 3, true)]
     [InlineData(DropzoneType.Part, DropzoneType.Part, 0, 0, true)]
-    [InlineData(DropzoneType.Plate, DropzoneType.Part, 0, 0, false)]
+    [InlineData(DropzoneType.N1, DropzoneType.Part, 0, 0, false)]
     [InlineData(DropzoneType.Part, DropzoneType.Any, 0, 0, false)]
     public void A_zone_takes_items_by_type_and_count_and_a_refused_item_jumps_back(
         DropzoneType zoneType, DropzoneType itemType, int maxDropCount, int earlierDrops, bool accepted)

@@ -1,9 +1,6 @@
 using Vroom.Engine;
 using Vroom.Game.autoplay;
 using Vroom.Game.mechanics;
-using Vroom.Game.motion;
-using Vroom.Game.platform_services.ads;
-using Vroom.Game.platform_services.extra;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels;
@@ -32,18 +29,12 @@ public abstract class LevelTest<TManager> where TManager : BaseSceneManager
         Entry = entry;
         Host = new HeadlessHost(width, height, Frame);
         World.Audio.Device = Audio;
-        // The game scene as the logo screen leaves it: both platform services started.
-        QuibAdsTemplate.Register(World);
-        QuibExtraTemplate.Register(World);
-        QuibAds.Init();
-        QuibAds.launching(null);
-        QuibExtra.Init();
-        GameScene.Register(World, [entry]);
-        World.Scenes.LoadNow(GameScene.Index);
-        Host.Frames();
-        Menu = World.FindFirst<MenuManager>()!;
+        // The game as it starts, with this one level: the logo starts the platform services and hands over.
+        VroomGame.Register(World, [entry]);
+        World.Scenes.LoadNow(0);
         // The game starts covered; nothing answers until its first screen is clear.
-        Host.RunUntil(() => !Menu.Gate.IsChanging, 5f);
+        Host.RunUntil(() => World.FindFirst<MenuManager>() is { Gate.IsChanging: false }, 30f);
+        Menu = World.FindFirst<MenuManager>() ?? throw new InvalidOperationException("the logo did not hand over to the game");
         Level = Menu.Items[entry.Index].Scene ?? throw new InvalidOperationException($"the level {entry.Name} was not built");
         Manager = Level.GetComponent<TManager>() ?? throw new InvalidOperationException($"the level {entry.Name} has no {typeof(TManager).Name}");
         Balloons = Menu.BalloonManager!;

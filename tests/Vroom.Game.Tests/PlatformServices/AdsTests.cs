@@ -1,4 +1,5 @@
 using Vroom.Engine;
+using Vroom.Game.platform_services;
 using Vroom.Game.platform_services.ads;
 using AdsClient = Vroom.Game.platform_services.ads.ClientAndroid;
 

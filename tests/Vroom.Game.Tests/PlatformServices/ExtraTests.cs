@@ -127,6 +127,27 @@ public class ExtraTests
     }
 
     [Fact]
+    public void A_build_without_a_site_address_opens_no_browser_for_the_site()
+    {
+        var rig = new PlatformRig(bridge: true).Started();
+
+        rig.Extra.ShowSite();
+
+        Assert.Empty(rig.App.OpenedUrls);
+        Assert.Contains(rig.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("No site address was built in", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("https://vroom.example/", true)]
+    [InlineData("http://vroom.example/games", true)]
+    [InlineData("", false)]
+    [InlineData("vroom.example", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    public void Only_a_web_address_counts_as_the_site(string address, bool counts) =>
+        Assert.Equal(counts, shell.SiteAddress.IsWebAddress(address));
+
+    [Fact]
     public void Links_toasts_and_permissions_reach_the_plug_in()
     {
         var rig = new PlatformRig(bridge: true).Started();

@@ -1,4 +1,5 @@
 using Vroom.Engine;
+using Vroom.Game.platform_services;
 using Vroom.Game.platform_services.ads;
 using Vroom.Game.platform_services.extra;
 using Vroom.Game.shell;
@@ -21,7 +22,7 @@ internal sealed class PlatformRig
         App = new HeadlessApp { Platform = platform };
         World = new World(app: App);
         World.Screen.Set(1920, 1080);
-        if (bridge) World.Java = Bridge = new RecordingJavaBridge();
+        if (bridge) JavaBridge.Use(World, Bridge = new RecordingJavaBridge());
         QuibAdsTemplate.Register(World);
         QuibExtraTemplate.Register(World);
     }

@@ -43,9 +43,12 @@ public class PreloaderTests
         var logoAlphas = new List<float>();
         var fonAlphas = new List<float>();
         var hiddenEver = false;
+        var preloader = rig.World.FindFirst<QuibPreloader>()!;
+        var fullyShownAt = new List<float>();
 
         var loadedAt = RunToGameScene(rig, () =>
         {
+            if (preloader is { IsDestroyed: false, LogoFullyShown: true }) fullyShownAt.Add(logo.Color.A);
             logoAlphas.Add(logo.Color.A);
             fonAlphas.Add(fon.Color.A);
             hiddenEver |= hiddenCanvas.ActiveInHierarchy || !shownCanvas.ActiveInHierarchy;
@@ -55,6 +58,8 @@ public class PreloaderTests
         Assert.False(hiddenEver);
         var peak = logoAlphas.IndexOf(logoAlphas.Max());
         Assert.InRange(logoAlphas[peak], 1f, 1.02f);
+        // Said of the top of the fade only: the moment the start-up figures call the logo shown.
+        Assert.Equal([logoAlphas[peak]], fullyShownAt);
         Assert.InRange(peak * PlatformRig.Frame, 1.2f, 1.3f);
         Assert.True(logoAlphas[^1] <= 0f && fonAlphas[^1] <= 0f);
         // The background waits for the logo: it starts to fade in the frame the logo's fade ends.

@@ -244,6 +244,8 @@ public class GameSceneTests
     private sealed class EmptyScript : LevelScript
     {
         public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player) => [];
+
+        public override IReadOnlyList<string> Sounds => [];
     }
 
     [Fact]
@@ -276,6 +278,28 @@ public class GameSceneTests
         Assert.False(built.ActiveSelf);
         Assert.False(back.ActiveSelf);
         Assert.True(Menu.ChoiceMenu.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_menu_is_at_rest_only_once_its_fade_has_cleared_and_never_while_a_level_is_on()
+    {
+        LoadGame(new LevelEntry("ambulance", (parent, context) => parent.Child("First"), NoScript));
+        // Loading waits until the fade has uncovered the main screen.
+        Assert.True(Menu.ShowsMenuAtRest);
+
+        _host.Tap("PlayButton");
+        _host.Seconds(0.4f);
+        Assert.False(Menu.ShowsMenuAtRest);
+        WaitIdle();
+        _host.Seconds(0.1f);
+        Assert.True(Menu.ShowsMenuAtRest);
+
+        Press("LevelButton0");
+        _host.Seconds(2f);
+        Assert.False(Menu.ShowsMenuAtRest);
+        Press("ReturnButton");
+        _host.Seconds(0.1f);
+        Assert.True(Menu.ShowsMenuAtRest);
     }
 
     [Fact]

@@ -109,7 +109,7 @@ public static class AmbulanceScene
         var cloud2 = world.Resources.Sprite(ArtCatalog.PieceKey(Street, "fx-cloud-2")).Offset.X;
         chapter.Child("Street", s =>
         {
-            Piece(s, "Background", Street, "background", StreetOrder);
+            Piece(s, "Background", Street, "background", StreetOrder).ExtendingToView();
             Piece(s, "Cloud1", Street, "fx-cloud-1", StreetOrder + 1);
             Piece(s, "Cloud2", Street, "fx-cloud-2", StreetOrder + 1);
             s.AddComponent(new AnimationController { Definition = AmbulanceAnimations.Clouds(cloud1, cloud2) });

@@ -22,7 +22,12 @@ public sealed class AmbulanceScript : LevelScript
     // Nearer than this the swab rubs the scratch it was dragged to.
     private const float SwabReach = 0.1f;
 
-    public override LevelHints Hints { get; } = new AmbulanceHints();
+    public override LevelHints CreateHints() => new AmbulanceHints();
+
+    // The first-aid steps, each answered with its sound.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["PersonMove", "CartMoving", "DropCart", "OpenWindow", "SetMask", "CloseWindow", "OpenWindow",
+        "OpenBottle", "StickInTheBottle", "SmearsGreeny", "BandageSound", "BandageSound", "BandageSound", "BandageSound", "CloseWindow"];
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {

@@ -35,7 +35,7 @@ public static class BoatScene
 
     // The puzzle: the boat's parts lie left and right of its hull, clear of the return button.
     private static readonly string[] BaseParts = ["mast", "crate", "cabin", "lifebuoy"];
-    private static readonly Vector3[] BaseStarts = [new(-1.35f, 0.0f, 0f), new(-1.3f, -0.65f, 0f), new(1.3f, 0.45f, 0f), new(1.35f, -0.55f, 0f)];
+    private static readonly Vector3[] BaseStarts = [new(-1.05f, 0.0f, 0f), new(-1.3f, -0.6f, 0f), new(1.3f, 0.45f, 0f), new(1.35f, -0.55f, 0f)];
     private static readonly Vector3 FunnelStart = new(1.3f, -0.05f, 0f);
     // The assembled boat's pieces besides its body, back to front as the picture has them.
     private static readonly string[] HullPieces = ["mast", "crate", "funnel", "cabin", "lifebuoy"];
@@ -100,11 +100,12 @@ public static class BoatScene
     private const int GullOrder = 3;
     private const int BubbleOrder = 5;
     private const int DeckPartsOrder = 6;
-    private const int LineOrder = 8;
+    // In front of the waves, so the line runs on from the float down to the hook.
+    private const int LineOrder = WavesOrder + 1;
     private const int FisherOrder = 9;
     private const int HullOrder = 10;
     private const int WavesOrder = 13;
-    private const int FloatOrder = 14;
+    private const int FloatOrder = WavesOrder + 2;
     private const int FishOrder = 15;
     private const int BucketFrontOrder = 17;
     private const int RodButtonOrder = 20;
@@ -172,7 +173,7 @@ public static class BoatScene
     private static Fishing BuildFishing(SceneObject root, BoatSceneManager manager)
     {
         var chapter = root.Child("Chapter2", c => c.Inactive());
-        chapter.Child("Sea", s => s.Sprite(ArtCatalog.PieceKey(Sea, "background"), SeaOrder));
+        chapter.Child("Sea", s => s.Sprite(ArtCatalog.PieceKey(Sea, "background"), SeaOrder).ExtendingToView());
         var islands = BuildIslands(chapter);
         var drifters = new List<Drifter>();
         var clouds = BuildClouds(chapter, drifters);

@@ -21,7 +21,11 @@ public sealed class BoatScript : LevelScript
     // Casts at fish before the player is taken to be stuck.
     private const int MaxCasts = 60;
 
-    public override LevelHints Hints { get; } = new BoatHints();
+    public override LevelHints CreateHints() => new BoatHints();
+
+    // The boat on the water (which of its fish clips plays is left to chance).
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["WaterSplash", "ShipSound", "SeagullsSound"];
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {

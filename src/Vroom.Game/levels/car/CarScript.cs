@@ -15,7 +15,11 @@ public sealed class CarScript : LevelScript
     public const string DriveStep = "driving";
     public const string RepairStep = "repairing the car";
 
-    public override LevelHints Hints { get; } = new CarHints();
+    public override LevelHints CreateHints() => new CarHints();
+
+    // The drive, the crash, then the workshop.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["CarMove1", "ChangeTrackLine", "BreakSound", "OpenHood", "PanelMoveOpen", "PanelMoveClose", "CloseHood", "StartEngine"];
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {

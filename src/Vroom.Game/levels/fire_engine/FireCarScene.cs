@@ -147,7 +147,7 @@ public static class FireCarScene
         var cloud2 = Sprite(world, SceneryArt, "fx-cloud-2").Offset.X;
         chapter.Child("Scenery", s =>
         {
-            Piece(s, "Background", SceneryArt, "background", SceneryOrder);
+            Piece(s, "Background", SceneryArt, "background", SceneryOrder).ExtendingToView();
             Piece(s, "Cloud1", SceneryArt, "fx-cloud-1", SceneryOrder + 1);
             Piece(s, "Cloud2", SceneryArt, "fx-cloud-2", SceneryOrder + 1);
             s.With<AnimationController>(a => a.Definition = FireCarAnimations.Clouds(cloud1, cloud2));

@@ -13,7 +13,11 @@ public sealed class FireCarScript : LevelScript
 {
     public const string FiresStep = "putting the fires out";
 
-    public override LevelHints Hints { get; } = new FireCarHints();
+    public override LevelHints CreateHints() => new FireCarHints();
+
+    // The fires, the water, the kitten.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["FireSound", "WaterDrop", "FireOut", "KittenMew", "KittenHappy"];
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {

@@ -47,6 +47,9 @@ public class Helicopter : Reset, IPointerDownHandler, IPointerUpHandler, IFrameU
     // A tap (a press shorter than TapSeconds) flies on for TapGlideSeconds: a step toward the tap.
     private const float TapSeconds = 0.25f;
     private const float TapGlideSeconds = 0.6f;
+    // A tap on or just beside the helicopter (a button just missed) is no step.
+    private const float TapStepAside = 0.35f;
+    private float _pressedX;
     private double _pressedAt;
     private float _glideLeft;
     private bool _isRight;
@@ -142,6 +145,7 @@ public class Helicopter : Reset, IPointerDownHandler, IPointerUpHandler, IFrameU
         _isSnapping = false;
         _glideLeft = 0f;
         _pressedAt = World.Time.Now;
+        _pressedX = point.X;
         var left = point.X < Transform.Position.X;
         if (left != _isRight) Transform.LocalScale = left ? new Vector3(-1f, 1f, 1f) : Vector3.One;
         _isRight = left;
@@ -151,7 +155,7 @@ public class Helicopter : Reset, IPointerDownHandler, IPointerUpHandler, IFrameU
     {
         if (!_isPointerDown) return;
         _isPointerDown = false;
-        if (World.Time.Now - _pressedAt < TapSeconds) _glideLeft = TapGlideSeconds;
+        if (World.Time.Now - _pressedAt < TapSeconds && MathF.Abs(_pressedX - Transform.Position.X) > TapStepAside) _glideLeft = TapGlideSeconds;
         else BeginSnap();
     }
 

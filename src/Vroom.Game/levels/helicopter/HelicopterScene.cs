@@ -125,7 +125,8 @@ public static class HelicopterScene
     private const int CloudOrder = 2;
     private const int GroundOrder = 4;
     private const int PropOrder = 6;
-    private const int AnimalOrder = 10;
+    // In front of the rope ladder they climb, so the rungs never cross their faces.
+    private const int AnimalOrder = RopeOrder + 2;
     private const int FireOrder = 14;
     private const int RopeOrder = 26;
     private const int HelicopterOrder = 30;
@@ -186,7 +187,7 @@ public static class HelicopterScene
     private static HelicopterStart BuildTakeOff(SceneObject chapter, HelicopterSceneManager manager)
     {
         var scene = chapter.Child("HelicopterStart", s => s.Inactive());
-        scene.Child("Helipad", b => b.Sprite(ArtCatalog.PieceKey(Helipad, "background"), LakeOrder));
+        scene.Child("Helipad", b => b.Sprite(ArtCatalog.PieceKey(Helipad, "background"), LakeOrder).ExtendingToView());
         var helicopter = BuildHelicopter(scene, "Helicopter", PadAt, 1f, LakeOrder + 10, TakeOffSpeed);
         helicopter.With<Reset>(out var reset);
         var point = scene.Child("MovePoint", p => p.At(TakeOffPoint));
@@ -204,7 +205,7 @@ public static class HelicopterScene
     private static HelicopterMain BuildMain(SceneObject chapter, HelicopterSceneManager manager)
     {
         var scene = chapter.Child("HelicopterMain", s => s.Inactive());
-        scene.Child("Sky", s => s.Sprite(ArtCatalog.PieceKey(SkyArt, "sky"), SkyOrder));
+        scene.Child("Sky", s => s.Sprite(ArtCatalog.PieceKey(SkyArt, "sky"), SkyOrder).ExtendingToView(ViewEdges.Top | ViewEdges.Sides));
         var clouds = BuildClouds(scene);
         var landscape = BuildLandscape(scene);
         var helicopter = BuildFlyingHelicopter(scene, manager, landscape, clouds);
@@ -266,7 +267,7 @@ public static class HelicopterScene
             var id = Stretches[i];
             // A hair wider than its place, so no seam shows between two stretches.
             var stretch = background.Child($"Stretch{i + 1}", s => s.At(x, StretchHeight * 0.5f).Scaled(1.004f, 1f));
-            Piece(stretch, "Ground", Landscape, id, GroundOrder);
+            Piece(stretch, "Ground", Landscape, id, GroundOrder).ExtendingToView(ViewEdges.Bottom);
         }
         var props = background.Child("Props");
         foreach (var (id, x, scale) in PropPlan)
@@ -434,7 +435,7 @@ public static class HelicopterScene
     {
         var world = chapter.World;
         var scene = chapter.Child("HelicopterLake", s => s.Inactive());
-        scene.Child("LakeBackground", b => b.Sprite(ArtCatalog.PieceKey(LakeArt, "background"), LakeOrder));
+        scene.Child("LakeBackground", b => b.Sprite(ArtCatalog.PieceKey(LakeArt, "background"), LakeOrder).ExtendingToView());
         var helicopterObject = BuildHelicopter(scene, "Helicopter", LakeFrom, 0f, LakeOrder + 10, HelicopterMoveSpeed);
         helicopterObject.With<Reset>(out var helicopterReset);
         var ropeTop = helicopterObject.Child("RopeTop", r => r.At(RopeTop.X, RopeTop.Y));

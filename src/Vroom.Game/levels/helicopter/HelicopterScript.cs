@@ -29,7 +29,11 @@ public sealed class HelicopterScript : LevelScript
     private const float CrankRadius = 0.18f;
     private const float FlightLimit = 90f;
 
-    public override LevelHints Hints { get; } = new HelicopterHints();
+    public override LevelHints CreateHints() => new HelicopterHints();
+
+    // Take-off, the rescues, the lake, the fires.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["HelicopterStart", "EngineSound", "HelpVoices", "StairsDrop", "MoveWheel", "StairsUp", "WaterBoxDrop", "TakeWater", "WaterBoxUp", "WaterDrop", "FireOut"];
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {

@@ -44,7 +44,7 @@ public sealed record PuzzleChapter(SceneObject Chapter, SceneObject Vehicle, Ani
     public static PuzzleChapter Build(SceneObject root, BaseSceneManager manager, PuzzleSetup setup)
     {
         var chapter = root.Child(ChapterName, c => c.Inactive());
-        chapter.Child("PuzzleBackground", b => b.Sprite(setup.Background, BackgroundOrder));
+        chapter.Child("PuzzleBackground", b => b.Sprite(setup.Background, BackgroundOrder).ExtendingToView());
         var vehicle = chapter.Child("Vehicle", v => v.At(setup.VehicleAt).Scaled(setup.VehicleScale)
             .With<Reset>()
             .With<Move>(m =>

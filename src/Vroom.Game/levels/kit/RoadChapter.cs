@@ -78,7 +78,9 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
     private const int CloudOrder = 1;
     private const int SegmentOrder = 2;
     private const int VehicleOrder = 10;
-    private const int BarrierOrder = 16;
+    // Cones stand behind the vehicle that reaches them, never painted over it.
+    private const int BarrierOrder = VehicleOrder - 2;
+    private const int BumpOrder = VehicleOrder + 12;
     private const int ButtonOrder = 30;
 
     private static readonly (string Id, float Y)[] Clouds = [("cloud-1", 0.72f), ("cloud-2", 0.5f), ("cloud-3", 0.82f)];
@@ -88,7 +90,7 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
     {
         var chapter = root.Child(ChapterName, c => c.Inactive());
         var world = root.World;
-        var sky = chapter.Child("Sky", s => s.Sprite(ArtCatalog.PieceKey(SkyArt, "sky"), SkyOrder));
+        var sky = chapter.Child("Sky", s => s.Sprite(ArtCatalog.PieceKey(SkyArt, "sky"), SkyOrder).ExtendingToView(ViewEdges.Top | ViewEdges.Sides));
         var track = new CarTrack
         {
             SceneManager = manager,
@@ -167,7 +169,7 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
         var art = Sprite(road.World, picture, id);
         var segment = road.Child(name, s => s.Inactive());
         // The stretch hangs from its bottom-left corner, where the one before it ends.
-        segment.Child("Picture", p => p.At(SegmentLength * 0.5f, art.Size.Y * 0.5f).Sprite(art.Key, SegmentOrder));
+        segment.Child("Picture", p => p.At(SegmentLength * 0.5f, art.Size.Y * 0.5f).Sprite(art.Key, SegmentOrder).ExtendingToView(ViewEdges.Bottom));
         // The next stretch starts a hair before this one ends, so no seam of sky shows between them.
         var end = segment.Child("EndPoint", e => e.At(SegmentLength - SegmentOverlap, 0f));
         return (new TrackItem { Track = segment.Transform, EndPoint = end.Transform }, segment);
@@ -203,7 +205,7 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
             car.Wheels.Add(rotate);
         }
         var bump = Sprite(world, Props, "bump");
-        car.Explosion = vehicle.Child("Explosion", e => e.Inactive().At(0.75f, 0.1f, -0.1f).Scaled(1.6f).Sprite(bump.Key, BarrierOrder + 2));
+        car.Explosion = vehicle.Child("Explosion", e => e.Inactive().At(0.75f, 0.1f, -0.1f).Scaled(1.6f).Sprite(bump.Key, BumpOrder));
         car.Explosion.AddComponent(new AnimationController { Definition = RoadAnimations.Bump() });
         vehicle.With<Move>(out var move, m => m.Speed = LaneChangeSpeed)
             .With<BoxCollider2D>(c =>

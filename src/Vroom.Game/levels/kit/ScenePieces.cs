@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.input;
+using Vroom.Game.mechanics;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
 
@@ -23,7 +24,7 @@ public static class ScenePieces
     /// </summary>
     public static DraggableTool Draggable(SceneObject obj, DropzoneType type, Vector2 size, float pulseSize, Vector2 limit, Vector2 centre, bool pulseAgain)
     {
-        obj.With<BoxCollider2D>(out var collider, c => c.Size = size);
+        obj.With<BoxCollider2D>(out var collider, c => c.Size = TouchTarget.Size(obj, size));
         var pulse = new Scale { MaxSize = pulseSize, MinSize = pulseSize * 0.88f, GrowFactor = pulseSize * 0.3f, IsLoop = true };
         obj.AddComponent(pulse);
         var drag = new DragBehaviour
@@ -50,7 +51,7 @@ public static class ScenePieces
 
     /// <summary>A piece of a picture; a plain stand-in shape when the picture lacks it, so the level still plays.</summary>
     public static SpriteAsset Sprite(World world, string picture, string id) =>
-        world.Resources.Sprites.Piece(picture, id, world.Log, StandInSize);
+        StandInArt.Piece(world, picture, id, StandInSize);
 
     /// <summary>A child drawn with one piece of a picture, where the piece sits in it (relative to a point of the picture).</summary>
     public static SceneObject Piece(SceneObject parent, string name, string picture, string id, int order, Vector2 relativeTo = default)

@@ -73,7 +73,7 @@ public static class WorkshopScene
     {
         var workshop = parent.Child("Workshop");
         var manager = new CarRepairManager { SceneManager = sceneManager };
-        workshop.Child("Garage", g => g.Sprite(ArtCatalog.PieceKey(Garage, "background"), GarageOrder));
+        workshop.Child("Garage", g => g.Sprite(ArtCatalog.PieceKey(Garage, "background"), GarageOrder).ExtendingToView());
         BuildCar(workshop, manager, carPicture);
         BuildKey(workshop, manager);
         BuildPanel(workshop, manager, carPicture);
@@ -137,7 +137,7 @@ public static class WorkshopScene
         var world = place.World;
         var sprite = Sprite(world, picture, id + "-broken");
         var broken = Piece(place, "Broken", picture, id + "-broken", PartOrder, placeAt).Inactive();
-        var collider = new BoxCollider2D { Size = Vector2.Max(sprite.Size, new Vector2(0.3f)) };
+        var collider = new BoxCollider2D { Size = TouchTarget.Size(broken, sprite.Size) };
         broken.AddComponent(collider);
         var pulse = new Scale { MaxSize = 1.06f, MinSize = 0.95f, GrowFactor = 0.3f, IsLoop = true, StartAutomatic = true };
         broken.AddComponent(pulse);
@@ -216,7 +216,7 @@ public static class WorkshopScene
     {
         var sprite = Sprite(set.World, picture, id);
         var item = set.Child(NameOf(id), i => i.At(0f, y, -0.1f).Tagged(id).Sprite(sprite.Key, PanelOrder + 1));
-        item.AddComponent(new BoxCollider2D { Size = Vector2.Max(sprite.Size * 1.2f, new Vector2(0.36f)) });
+        item.AddComponent(new BoxCollider2D { Size = TouchTarget.Size(item, Vector2.Max(sprite.Size * 1.2f, new Vector2(0.36f))) });
         var drag = new DragBehaviour { Type = NewPart, ClearParent = false, IsReturnOnFail = true, ReturnSpeed = 5f };
         item.AddComponent(drag);
         item.AddComponent(new WorkshopItem { Drag = drag });

@@ -34,9 +34,10 @@ public static class MopedScene
     // The ride: the shared road, with the moped a little left of the middle.
     private const float MopedX = -0.55f;
     private const float MopedScale = 0.45f;
-    // The distance that fills the progress bar: about where the last post box comes.
-    private const float RideLength = 22f;
-    private static readonly int[] CheckpointUnlocks = [3, 11, 19];
+    // The distance that fills the progress bar: a little past the last post box. Each box comes
+    // some 8 units after the one before, so the third is reached near 24, the bar not yet full.
+    private const float RideLength = 28f;
+    private static readonly int[] CheckpointUnlocks = [3, 9, 16];
     // The checkpoint's point on its stretch of road, on the verge; the post box stands ahead of
     // it, so when the point reaches the middle of the screen the box is just in front of the moped.
     private static readonly Vector2 MailboxOnSegment = new(2.4f, 0.78f);

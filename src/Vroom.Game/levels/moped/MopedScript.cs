@@ -21,7 +21,11 @@ public sealed class MopedScript : LevelScript
     public const string ThirdRideStep = "riding to the third post box";
     public const string ThirdDeliveryStep = "posting at the third box";
 
-    public override LevelHints Hints { get; } = new MopedHints();
+    public override LevelHints CreateHints() => new MopedHints();
+
+    // The ride, a cone bumped, the post panel, a lane change.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["CarMove1", "Break2", "PanelMoveOpen", "ChangeTrackLine"];
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {

@@ -148,9 +148,9 @@ public static class PoliceScene
     {
         var chapter = root.Child("Chapter3", c => c.Inactive());
         var world = root.World;
-        chapter.Child("Sky", s => s.Sprite(Sky, BackdropOrder));
+        chapter.Child("Sky", s => s.Sprite(Sky, BackdropOrder).ExtendingToView(ViewEdges.Top | ViewEdges.Sides));
         var street = Sprite(world, City, "shops");
-        chapter.Child("Street", s => s.At(0f, StreetBottom + street.Size.Y * 0.5f).Sprite(street.Key, StreetOrder));
+        chapter.Child("Street", s => s.At(0f, StreetBottom + street.Size.Y * 0.5f).Sprite(street.Key, StreetOrder).ExtendingToView(ViewEdges.Bottom | ViewEdges.Sides));
         BuildGetaway(chapter, ParkedGetawayAt, 0.42f, CarOrder, driving: false);
         var chase = new PoliceChase { SceneManager = manager };
 

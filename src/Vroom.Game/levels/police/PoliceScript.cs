@@ -16,7 +16,11 @@ public sealed class PoliceScript : LevelScript
 
     private const float SecondsBetweenLaneChanges = 2.5f;
 
-    public override LevelHints Hints { get; } = new PoliceHints();
+    public override LevelHints CreateHints() => new PoliceHints();
+
+    // The siren on the road, then the arrest.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["Alarm", "MoveBagWithMoney", "MovingOnePerson", "Fight", "MovingSeveralPersons", "CarMove"];
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {

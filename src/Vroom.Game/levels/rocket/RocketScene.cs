@@ -140,7 +140,7 @@ public static class RocketScene
     {
         var site = trackObject.Child("LaunchSite");
         var height = SegmentHeight + LaunchSiteBelow;
-        site.Child("Picture", p => p.At(0f, height * 0.5f - LaunchSiteBelow).Sprite(ArtCatalog.PieceKey(LaunchSite, "background"), SpaceOrder));
+        site.Child("Picture", p => p.At(0f, height * 0.5f - LaunchSiteBelow).Sprite(ArtCatalog.PieceKey(LaunchSite, "background"), SpaceOrder).ExtendingToView());
         var end = site.Child("EndPoint", e => e.At(0f, SegmentHeight));
         SpriteRenderer? renderer = null;
         var sprite = trackObject.World.Resources.Sprite(ArtCatalog.PieceKey(Props, "button"));
@@ -169,7 +169,7 @@ public static class RocketScene
     private static TrackItem Segment(SceneObject trackObject, string name, string picture)
     {
         var segment = trackObject.Child(name, s => s.Inactive());
-        segment.Child("Picture", p => p.At(0f, SegmentHeight * 0.5f).Scaled(1f, 1f + TileBleed).Sprite(ArtCatalog.PieceKey(picture, "space"), SpaceOrder));
+        segment.Child("Picture", p => p.At(0f, SegmentHeight * 0.5f).Scaled(1f, 1f + TileBleed).Sprite(ArtCatalog.PieceKey(picture, "space"), SpaceOrder).ExtendingToView());
         var end = segment.Child("EndPoint", e => e.At(0f, SegmentHeight));
         return new TrackItem { Track = segment.Transform, EndPoint = end.Transform };
     }

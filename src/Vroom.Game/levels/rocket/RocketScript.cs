@@ -18,7 +18,11 @@ public sealed class RocketScript : LevelScript
     private const float HoldSeconds = 0.7f;
     private const float HoldAside = 0.7f;
 
-    public override LevelHints Hints { get; } = new RocketHints();
+    public override LevelHints CreateHints() => new RocketHints();
+
+    // The launch, then the flight.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["LaunchButton", "EngineStart", "RocketStart", "RocketEngineSound", "RocketMoveSound"];
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {

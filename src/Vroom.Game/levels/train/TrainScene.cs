@@ -67,7 +67,7 @@ public static partial class TrainScene
         var root = LevelScene.Begin(parent, "TrainLevel", context, manager, Puzzle());
 
         var chapter = root.Child("Chapter2", c => c.Inactive());
-        chapter.Child("Background", b => b.Sprite(ArtCatalog.PieceKey(RailwayArt, "background"), BackgroundOrder));
+        chapter.Child("Background", b => b.Sprite(ArtCatalog.PieceKey(RailwayArt, "background"), BackgroundOrder).ExtendingToView());
         manager.Chapter2 = chapter;
         manager.TrainStones = BuildStones(chapter, manager);
         manager.TrainWood = BuildWood(chapter, manager);

@@ -31,7 +31,12 @@ public sealed class TrainScript : LevelScript
     private static Vector3 GapAim => TrainHints.GapAim;
     private static Vector3 NailAim => TrainHints.NailAim;
 
-    public override LevelHints Hints { get; } = new TrainHints();
+    public override LevelHints CreateHints() => new TrainHints();
+
+    // The train, then the stones, the wood, the rails and the bridge.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["TrainMove", "TrainStartMove", "StonesFall", "MoveWeightClaw", "WeightDestroyStone", "WeightOut", "GetWoodByClaw", "WoodDropingOnTheGround",
+        "RailsOut", "PanelMoveOpen", "HammerHit5", "PanelMoveClose", "DropObject"];
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {

@@ -96,8 +96,6 @@ public class WoodEvent : Reset
         TrainWood?.OnEventDone();
     }
 
-    public void OnEventDone() { }
-
     private Vector3 WorkingSpot
     {
         get

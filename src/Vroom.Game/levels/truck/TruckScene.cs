@@ -46,7 +46,8 @@ public static class TruckScene
     private static readonly Vector2 LoadZoneAt = new(-0.36f, 0.2f);
     private static readonly Vector2 LoadZoneSize = new(1.2f, 1.0f);
     // Where the goods wait on the road in front of the truck (world).
-    private static readonly Vector3[] GoodsOnGround = [new(0.02f, -0.5f, -0.1f), new(0.45f, -0.5f, -0.1f), new(0.88f, -0.5f, -0.1f)];
+    // Side by side with room between, none over another, the last still on a 4:3 screen.
+    private static readonly Vector3[] GoodsOnGround = [new(-0.08f, -0.5f, -0.1f), new(0.47f, -0.5f, -0.1f), new(1.02f, -0.5f, -0.1f)];
     private static readonly Vector2 GoodSize = new(0.4f, 0.4f);
     private const float DragMinSize = 0.3f;
     private static readonly Vector2 ScreenLimit = new(1.7f, 0.95f);
@@ -375,9 +376,9 @@ public static class TruckScene
     {
         var chapter = root.Child("Chapter4", c => c.Inactive());
         var world = root.World;
-        chapter.Child("Sky", s => s.Sprite(Sky, 0));
+        chapter.Child("Sky", s => s.Sprite(Sky, 0).ExtendingToView(ViewEdges.Top | ViewEdges.Sides));
         var fields = Sprite(world, RoadChapter.Segments, "woods");
-        chapter.Child("Roadside", r => r.At(0f, -1.005f + fields.Size.Y * 0.5f).Sprite(fields.Key, 2));
+        chapter.Child("Roadside", r => r.At(0f, -1.005f + fields.Size.Y * 0.5f).Sprite(fields.Key, 2).ExtendingToView(ViewEdges.Bottom | ViewEdges.Sides));
         var scene = chapter.Child("Scene");
 
         var truckObject = scene.Child("Truck", t => t.At(WheelTruckAt).Scaled(WheelTruckScale));

@@ -25,7 +25,11 @@ public sealed class TruckScript : LevelScript
     private const float TurnsPerCircle = 4f;
     private const float SecondsPerTurn = 0.5f;
 
-    public override LevelHints Hints { get; } = new TruckHints();
+    public override LevelHints CreateHints() => new TruckHints();
+
+    // The breakdown and the workshop, then the wheel change.
+    public override IReadOnlyList<string> Sounds { get; } =
+        ["BreakSound", "OpenHood", "CloseHood", "StartEngine", "JackMoveUp", "RotatingWheel", "RemoveWheel", "NewWheel", "JackMoveDown"];
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {

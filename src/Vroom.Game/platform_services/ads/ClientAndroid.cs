@@ -1,4 +1,5 @@
 using Vroom.Engine;
+using Vroom.Game.platform_services;
 
 namespace Vroom.Game.platform_services.ads;
 
@@ -20,7 +21,7 @@ public sealed class ClientAndroid : IClient
     {
         _world = world;
         _onClient = onClient;
-        _bridge = world.Java;
+        _bridge = JavaBridge.Of(world);
         var activity = _bridge.CurrentActivity;
         var proxy = _bridge.CreateProxy(ClientInterface, OnProxyCall);
         _plugin = _bridge.New(PluginClass, activity, proxy, isClienIDUsing, isShowRequestPermissionPolicy, yourPolicyLink,

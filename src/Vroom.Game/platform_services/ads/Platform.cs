@@ -1,4 +1,5 @@
 using Vroom.Engine;
+using Vroom.Game.platform_services;
 
 namespace Vroom.Game.platform_services.ads;
 
@@ -44,7 +45,7 @@ public sealed class Platform : IOnClient
     {
         if (mi_client is not null) return false;
         var language = SystemLanguageCode.Current(_world);
-        mi_client = _world.Java.IsAvailable
+        mi_client = JavaBridge.Of(_world).IsAvailable
             ? MakeBridgeClient(isClienIDUsing, isShowRequestPermissionPolicy, yourPolicyLink, language, accountId, token, packageName, contentRating, isTesting, storeType)
             : new ClientDummy(_world, this);
         return true;

@@ -1,4 +1,5 @@
 using Vroom.Engine;
+using Vroom.Game.platform_services;
 using Vroom.Game.platform_services.ads;
 
 namespace Vroom.Game.platform_services.extra;
@@ -17,7 +18,7 @@ public sealed class ClientAndroid : IClient
     {
         _world = world;
         _onClient = onClient;
-        var bridge = world.Java;
+        var bridge = JavaBridge.Of(world);
         var activity = bridge.CurrentActivity;
         var proxy = bridge.CreateProxy(ClientInterface, OnProxyCall);
         _plugin = bridge.New(PluginClass, activity, proxy);

@@ -1,4 +1,5 @@
 using Vroom.Engine;
+using Vroom.Game.platform_services;
 using Vroom.Game.platform_services.ads;
 
 namespace Vroom.Game.platform_services.extra;
@@ -20,7 +21,7 @@ public sealed class Platform : IOnClient
     private Platform(World world)
     {
         _world = world;
-        mi_client = world.Java.IsAvailable ? MakeBridgeClient() : new ClientDummy(world, this);
+        mi_client = JavaBridge.Of(world).IsAvailable ? MakeBridgeClient() : new ClientDummy(world, this);
     }
 
     /// <summary>The platform object of the world running on this thread, made on first use.</summary>

@@ -24,6 +24,10 @@ public class QuibPreloader : Component
     public QuibPreloaderCanvas mc_canvasLand = new();
 
     private static readonly PerWorldSlot<QuibPreloader> _running = new();
+    private SpriteRenderer? _logo;
+
+    /// <summary>The logo is drawn at full strength (the top of its fade).</summary>
+    public bool LogoFullyShown => _logo is { Color.A: >= 1f };
     private ArtSet? _logoArt;
 
     /// <summary>The running preloader of this world, the target of the start-up callback.</summary>
@@ -94,6 +98,7 @@ public class QuibPreloader : Component
     {
         if (canvas.mh_logo is null || canvas.mh_fon is null)
             World.Log.Warning($"The logo canvas '{canvas.mh_obj?.Name}' lacks its logo or background image");
+        _logo = canvas.mh_logo;
         var step = 0f;
         SetAlpha(canvas.mh_logo, step);
         while (step < 1f)

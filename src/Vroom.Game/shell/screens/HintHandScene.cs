@@ -14,8 +14,8 @@ internal static class HintHandScene
     {
         var obj = new SceneObject(world, Name);
         var hand = new HintHand { Menu = menu };
-        for (var i = 0; i < slots.Count && i < menu.Items.Count; i++) hand.Levels.Add((menu.Items[i], slots[i]?.Script.Hints));
-        var sprite = world.Resources.Sprites.Piece(HandArt, "hand", world.Log, new System.Numerics.Vector2(0.2f, 0.3f));
+        for (var i = 0; i < slots.Count && i < menu.Items.Count; i++) hand.Levels.Add((menu.Items[i], slots[i]?.Script.CreateHints()));
+        var sprite = Vroom.Game.mechanics.StandInArt.Piece(world, HandArt, "hand", new System.Numerics.Vector2(0.2f, 0.3f));
         // The fingertip, at the top of the picture, is the point the hand shows.
         var finger = obj.Child("Finger", f => f.Inactive().At(0f, 0f, -9f));
         var picture = finger.Child("Picture", p => p.At(0f, -sprite.Size.Y * 0.5f).Sprite(sprite.Key, SortingOrder));

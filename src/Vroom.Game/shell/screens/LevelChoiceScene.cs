@@ -66,9 +66,10 @@ internal static class LevelChoiceScene
             var scroll = Strip(screen, menu, slots);
             Dots(screen, scroll);
 
-            var left = MainScreenScene.Anchor(screen, "LeftEdge", ScreenAnchor.MiddleLeft);
-            ShellButton.Make(left, BackButtonName, "shell/back_button#button", ShellLayout.ButtonOrder, BackSize, menu.OnReturnToMainMenuClick)
+            var corner = MainScreenScene.Anchor(screen, "LeftCorner", ScreenAnchor.UpperLeft);
+            ShellButton.Make(corner, BackButtonName, "shell/back_button#button", ShellLayout.CornerButtonOrder, BackSize, menu.OnReturnToMainMenuClick)
                 .At(ShellLayout.CornerInset, ShellLayout.CornerY);
+            var left = MainScreenScene.Anchor(screen, "LeftEdge", ScreenAnchor.MiddleLeft);
             ShellButton.Make(left, ArrowLeftName, "shell/arrow_left#button", ArrowOrder, ArrowSize, scroll.MoveLeft)
                 .At(ShellLayout.CornerInset, ArrowY)
                 .With<ShopScrollRelay>(r => r.Scroll = scroll);
@@ -91,7 +92,7 @@ internal static class LevelChoiceScene
             {
                 scroller.mh_trans = tiles.Transform;
                 for (var i = 0; i < Tiles.Length; i++)
-                    parts[i] = tiles.Child($"Tile{i}", t => t.At(TileWidth * i, 0f).Scaled(TileBleed, ShellLayout.BackdropBleed).Sprite(Tiles[i], ShellLayout.BackgroundOrder)).Transform;
+                    parts[i] = tiles.Child($"Tile{i}", t => t.At(TileWidth * i, 0f).Scaled(TileBleed, ShellLayout.BackdropBleed).Sprite(Tiles[i], ShellLayout.BackgroundOrder).ExtendingToView(ViewEdges.Top | ViewEdges.Bottom)).Transform;
             });
             scroller.mmh_transParts = parts;
             b.AddComponent(scroller);

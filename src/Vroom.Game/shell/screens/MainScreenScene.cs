@@ -54,7 +54,7 @@ internal static class MainScreenScene
         SceneObject? rate = null;
         var root = parent.Child(Name, screen =>
         {
-            screen.Child("Background", b => b.Scaled(1f, ShellLayout.BackdropBleed).Sprite(BackgroundArt, ShellLayout.BackgroundOrder));
+            screen.Child("Background", b => b.Scaled(1f, ShellLayout.BackdropBleed).Sprite(BackgroundArt, ShellLayout.BackgroundOrder).ExtendingToView());
             screen.Child("Title", t =>
             {
                 t.At(0f, TitleY).Scaled(TitleScale).Sprite(TitleArt, ShellLayout.ArtOrder);
@@ -73,29 +73,38 @@ internal static class MainScreenScene
             slides.Add(Slide(play, new Vector3(0f, PlayY - OffScreen, 0f)));
 
             // The grown-up buttons sit small on the verge at the bottom left, out of a child's way, behind the grown-ups' check; the way out is top right.
-            var left = Anchor(screen, "LeftCorner", ScreenAnchor.MiddleLeft);
-            rate = ShellButton.MakeGated(left, RateButtonName, RateArt, ShellLayout.ButtonOrder, VergeButtonSize, gate, game.ButtobClickRate)
+            var left = Anchor(screen, "LeftCorner", ScreenAnchor.LowerLeft);
+            rate = ShellButton.MakeGated(left, RateButtonName, RateArt, ShellLayout.CornerButtonOrder, VergeButtonSize, gate, game.ButtobClickRate)
                 .At(VergeInset, VergeY);
             slides.Add(Slide(rate, new Vector3(-OffScreen * 0.5f, VergeY, 0f)));
             // Only a build made with a real address has somewhere to send the grown-up.
             if (SiteAddress.IsConfigured)
             {
-                var site = ShellButton.MakeGated(left, SiteButtonName, SiteArt, ShellLayout.ButtonOrder, VergeButtonSize, gate, game.ButtobClickSite)
+                var site = ShellButton.MakeGated(left, SiteButtonName, SiteArt, ShellLayout.CornerButtonOrder, VergeButtonSize, gate, game.ButtobClickSite)
                     .At(VergeInset + VergeSpacing, VergeY);
                 slides.Add(Slide(site, new Vector3(-OffScreen * 0.5f, VergeY, 0f)));
             }
 
-            var right = Anchor(screen, "RightCorner", ScreenAnchor.MiddleRight);
-            var exit = ShellButton.Make(right, ExitButtonName, ExitArt, ShellLayout.ButtonOrder, CornerButtonSize, game.Exit)
+            var right = Anchor(screen, "RightCorner", ScreenAnchor.UpperRight);
+            var exit = ShellButton.Make(right, ExitButtonName, ExitArt, ShellLayout.CornerButtonOrder, CornerButtonSize, game.Exit)
                 .At(-ShellLayout.CornerInset, ShellLayout.CornerY);
             slides.Add(Slide(exit, new Vector3(OffScreen * 0.5f, ShellLayout.CornerY, 0f)));
         });
         return new Parts(root, slides.ToArray(), animator!, rate!);
     }
 
-    /// <summary>An empty object pinned to a screen edge; corner buttons sit inside it.</summary>
+    /// <summary>
+    /// An empty object pinned to a screen edge or corner; corner buttons sit inside it. The left
+    /// or right edge holds its x; an upper or lower corner moves it with the screen's top or bottom.
+    /// </summary>
     public static SceneObject Anchor(SceneObject parent, string name, ScreenAnchor side) =>
-        parent.Child(name, a => a.With<BorderFit>(f => f.Anchor = side));
+        parent.Child(name, a =>
+        {
+            var left = side is ScreenAnchor.UpperLeft or ScreenAnchor.MiddleLeft or ScreenAnchor.LowerLeft;
+            a.With<BorderFit>(f => f.Anchor = left ? ScreenAnchor.MiddleLeft : ScreenAnchor.MiddleRight);
+            if (side is ScreenAnchor.UpperLeft or ScreenAnchor.UpperRight) a.With<EdgeHeightFit>();
+            else if (side is ScreenAnchor.LowerLeft or ScreenAnchor.LowerRight) a.With<EdgeHeightFit>(f => f.Bottom = true);
+        });
 
     /// <summary>The press sizes its own object, the idle bounce its picture, so the two never fight over one scale.</summary>
     private static SceneObject PlayButton(SceneObject parent, Action onClick) =>

@@ -11,7 +11,7 @@ internal static class ReturnButtonScene
 
     public static SceneObject Build(SceneObject parent, MenuManager menu)
     {
-        var anchor = MainScreenScene.Anchor(parent, "ReturnCorner", ScreenAnchor.MiddleLeft);
+        var anchor = MainScreenScene.Anchor(parent, "ReturnCorner", ScreenAnchor.UpperLeft);
         return ShellButton.Make(anchor, Name, "shell/return_button#button", ShellLayout.ReturnButtonOrder, Size, menu.OnReturnClick, ignoreInputBlock: true)
             .At(ShellLayout.CornerInset, ShellLayout.CornerY)
             .Inactive();

@@ -3,10 +3,18 @@ namespace Vroom.Game.shell.screens;
 /// <summary>Drawing orders and measures the shell screens share.</summary>
 internal static class ShellLayout
 {
-    public const int GroundOrder = -100;
     public const int BackgroundOrder = 0;
     public const int ArtOrder = 10;
     public const int ButtonOrder = 30;
+
+    /// <summary>
+    /// From this order on, sprites belong to the screen rather than the stage: a portrait window
+    /// shows them beyond the stage's height (progress bar, corner buttons, celebration).
+    /// </summary>
+    public const int ScreenUiOrder = 52;
+
+    /// <summary>Buttons in the screen's corners, which follow the corners beyond the stage.</summary>
+    public const int CornerButtonOrder = 56;
 
     // In front of the levels; the balloons of the celebration draw at 60.
     public const int ConfettiOrder = 55;
@@ -23,9 +31,6 @@ internal static class ShellLayout
 
     /// <summary>Half the width of a 4:3 view two units high: the narrowest the layout is made for.</summary>
     public const float NarrowestHalfWidth = 4f / 3f;
-
-    /// <summary>The grass of the art, shown below the pictures in windows taller than 4:3.</summary>
-    public static readonly Vroom.Engine.Color Grass = Vroom.Engine.Color.FromHex("#5CC25A");
 
     /// <summary>The sky of the art, shown where no picture covers the screen.</summary>
     public static readonly Vroom.Engine.Color Sky = Vroom.Engine.Color.FromHex("#A8E0FF");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.motion;
 
@@ -8,11 +9,6 @@ internal static class ShellServicesScene
 {
     private const int SourceCount = 5;
     private const float MusicVolume = 0.7f;
-    // A plain white square, tinted; wide and tall enough for any window shape.
-    private const string BandSprite = "preloader/background";
-    private const float BandWidth = 40f;
-    private const float BandHeight = 10f;
-    private const float BandOverlap = 0.02f;
 
     public static Camera BuildCamera(World world)
     {
@@ -20,30 +16,14 @@ internal static class ShellServicesScene
             .With<Camera>(c =>
             {
                 c.HalfHeight = 1f;
-                // Square and portrait windows see the 4:3 layout whole, with more sky and ground.
+                // Square and portrait windows see the 4:3 layout whole; the scene stays on its
+                // stage, the backdrops reach on to the screen's edges, the screen UI to its corners.
                 c.MinHalfWidth = ShellLayout.NarrowestHalfWidth;
+                c.StageHalfHeight = 1f;
+                c.ScreenUiOrder = ShellLayout.ScreenUiOrder;
                 c.Background = ShellLayout.Sky;
             });
-        SkyAndGround(world);
         return obj.GetComponent<Camera>()!;
-    }
-
-    /// <summary>
-    /// Sky above the pictures and grass below, behind everything: only a window taller than 4:3
-    /// sees them (the levels clear the screen to black).
-    /// </summary>
-    private static void SkyAndGround(World world)
-    {
-        Band(world, "Sky", 1f + BandHeight * 0.5f - BandOverlap, ShellLayout.Sky);
-        Band(world, "Ground", -1f - BandHeight * 0.5f + BandOverlap, ShellLayout.Grass);
-    }
-
-    private static void Band(World world, string name, float y, Color colour)
-    {
-        var square = world.Resources.Sprite(BandSprite);
-        var band = new SceneObject(world, name).At(0f, y, 5f);
-        if (!square.IsEmpty) band.Scaled(BandWidth / square.Size.X, BandHeight / square.Size.Y);
-        band.Sprite(BandSprite, ShellLayout.GroundOrder, colour);
     }
 
     public static GameManager BuildGameManager(World world)

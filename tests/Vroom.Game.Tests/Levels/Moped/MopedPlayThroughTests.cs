@@ -21,11 +21,7 @@ public class MopedPlayThroughTests : MopedWorld
         Assert.True(player.Succeeded);
         Assert.True(Menu.ChoiceMenu!.ActiveInHierarchy && !Level.ActiveSelf && Idle);
 
-        Assert.Empty(Errors);
-        Assert.DoesNotContain(World.Log.Entries, e => e.Level == LogLevel.Warning && (e.Text.StartsWith("Sprite ") || e.Text.StartsWith("Animation ")));
         var played = Played();
-        Assert.Contains("CarMove1", played);
-        Assert.Contains("ChangeTrackLine", played);
         // One for each puzzle part, then the parcel and the letter at each of the three boxes.
         Assert.Equal(Manager.PazzleParts.Count + 6, played.Count(c => c == "DropObject"));
     }

@@ -29,6 +29,16 @@ public class MopedRideTests : MopedWorld
     }
 
     [Fact]
+    public void The_progress_bar_is_still_short_of_full_when_the_third_box_is_reached()
+    {
+        PlayTo(MopedScript.ThirdDeliveryStep, 240f);
+        Until(() => Items.All(i => i.SceneObject.ActiveSelf) && !Road.IsScrolling, "reaching the third post box", 60f);
+
+        Assert.Equal(2, Manager.Stages[1].CurrentProgress);
+        Assert.InRange(Vroom.Game.mechanics.ProgressBarBehaviour.m_progress, 0.6f, 0.97f);
+    }
+
+    [Fact]
     public void Tapping_both_items_posts_them_counts_the_checkpoint_and_rides_on_and_one_tap_is_not_enough()
     {
         PlayTo(MopedScript.FirstDeliveryStep);

@@ -32,11 +32,5 @@ public class TruckPlayThroughTests : TruckWorld
         Assert.True(Car.IsDrivingToFinish);
         Until(() => player.IsFinished, "returning to the level choice", 30f);
         Assert.True(player.Succeeded, player.Step);
-
-        Assert.Empty(Errors);
-        Assert.DoesNotContain(World.Log.Entries, e => e.Level == LogLevel.Warning && (e.Text.StartsWith("Sprite ") || e.Text.StartsWith("Animation ")));
-        var played = Played();
-        foreach (var clip in new[] { "JackMoveUp", "JackMoveDown", "RotatingWheel", "RemoveWheel", "NewWheel", "BreakSound" })
-            Assert.Contains(clip, played);
     }
 }

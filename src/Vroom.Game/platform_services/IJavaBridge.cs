@@ -1,4 +1,4 @@
-namespace Vroom.Engine;
+namespace Vroom.Game.platform_services;
 
 /// <summary>
 /// A bridge to the Java runtime of a phone platform: objects made by class name, methods and

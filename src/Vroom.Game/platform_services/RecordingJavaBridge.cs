@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.ExceptionServices;
 
-namespace Vroom.Engine;
+namespace Vroom.Game.platform_services;
 
 /// <summary>
 /// A Java bridge for tests: it records every use as a <see cref="JavaCall"/>, answers calls with

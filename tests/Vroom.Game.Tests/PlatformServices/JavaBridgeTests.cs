@@ -1,6 +1,7 @@
 using Vroom.Engine;
+using Vroom.Game.platform_services;
 
-namespace Vroom.Engine.Tests.Platform;
+namespace Vroom.Game.Tests.PlatformServices;
 
 public class JavaBridgeTests
 {
@@ -8,7 +9,7 @@ public class JavaBridgeTests
     public void Without_java_every_call_gives_defaults_and_one_warning()
     {
         var world = new World();
-        var java = world.Java;
+        var java = JavaBridge.Of(world);
 
         var plugin = java.New("com.example.Plugin", java.CurrentActivity, 3);
         plugin.Call("Start");

@@ -1,4 +1,4 @@
-namespace Vroom.Engine;
+namespace Vroom.Game.platform_services;
 
 public enum JavaCallKind { New, Call, CallStatic, GetStatic, Proxy }
 

@@ -1,4 +1,6 @@
-namespace Vroom.Engine;
+using Vroom.Engine;
+
+namespace Vroom.Game.platform_services;
 
 /// <summary>
 /// The bridge where there is no Java (the desktop): the first use logs one warning, every call
