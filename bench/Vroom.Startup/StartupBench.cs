@@ -183,7 +183,7 @@ internal static class StartupBench
         }
         Console.WriteLine();
         Console.WriteLine($"headless play-through of every level ({gameSeconds:F0} s of game time): {Median(speeds):F0}x real time, " +
-            $"{Median(cpuSpeeds):F0}x per CPU second (median of 5; the first run includes compiling; the goal is 1000x)");
+            $"{Median(cpuSpeeds):F0}x per CPU second (median of 5; the first run includes compiling; the goal is 2000x real time)");
     }
 
     /// <summary>A whole-game autoplay at 1080p in the window; its peak resident memory.</summary>

@@ -22,15 +22,9 @@ internal sealed class DesktopHost
     public int Run()
     {
         NativeHeap.Tune();
-        // The window library crashes rather than fails without a display: ask first.
-        if (DisplayCheck.WhyNoDisplay(out var problem) is { } reason)
-        {
-            Console.Error.WriteLine(problem == DisplayCheck.Problem.NoOpenGl
-                ? $"[error] The window needs OpenGL {DisplayCheck.NeededMajor}.{DisplayCheck.NeededMinor}: {reason}"
-                : $"[error] No display to open the window on: {reason}");
-            return 1;
-        }
-        // Both run while the window opens: the first pictures are then quick to draw.
+        // The window library crashes rather than fails without a display: ask first, on the side,
+        // while the pictures' list loads and the window library is loaded and set up.
+        var displayCheck = Task.Run(() => (Reason: DisplayCheck.WhyNoDisplay(out var problem), Problem: problem));
         _ = Task.Run(SvgRasterizer.WarmUp);
         var sprites = new SpriteLibrary();
         var assets = Resources.FindAssetsRoot();
@@ -40,6 +34,13 @@ internal sealed class DesktopHost
         // No multisampling: every picture comes antialiased from its rasterizing, and at 1080p the
         // extra samples would cost some 60 MB and much of a software renderer's time.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        if (displayCheck.Result is { Reason: { } reason } check)
+        {
+            Console.Error.WriteLine(check.Problem == DisplayCheck.Problem.NoOpenGl
+                ? $"[error] The window needs OpenGL {DisplayCheck.NeededMajor}.{DisplayCheck.NeededMinor}: {reason}"
+                : $"[error] No display to open the window on: {reason}");
+            return 1;
+        }
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         Moments.Report("window");
         if (!Raylib.IsWindowReady())

@@ -12,7 +12,6 @@ namespace Vroom.Game.Tests.Levels;
 /// scripted player, what is pressed lies on the screen, clear of the return button and big
 /// enough for a small finger, and nothing parked off the 16:9 screen shows.
 /// </summary>
-[Collection("Game")]
 public class ScreenShapeLayoutTests
 {
     private const float MinTarget = 0.3f;

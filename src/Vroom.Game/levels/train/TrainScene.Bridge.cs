@@ -102,7 +102,6 @@ public static partial class TrainScene
         bridge.AnimParts.Add(span.With<Reset>(r => r.IsUseLocalSpace = true).GetComponent<Reset>()!);
         job.AddComponent(bridge);
         controller.BridgePazzle = bridge;
-        controller.Balloon = Balloons(job);
         job.AddComponent(controller);
         return controller;
     }

@@ -122,7 +122,6 @@ public static partial class TrainScene
         laying.NailSprite = job.World.Resources.Sprite(ArtCatalog.PieceKey(RailsArt, "nail"));
         job.AddComponent(laying);
         controller.RailEvent = laying;
-        controller.Balloon = Balloons(job);
         job.AddComponent(controller);
         return controller;
     }

@@ -44,7 +44,6 @@ public static partial class TrainScene
         controller.StartPosition = Marker(job, "StartPosition", StonesTrainStart).Transform;
         controller.TrainStopPosition = Marker(job, "TrainStopPosition", StonesTrainStop).Transform;
         controller.StoneWeight = BuildStoneWeight(railway.Line, controller);
-        controller.Balloon = Balloons(job);
         job.AddComponent(controller);
         return controller;
     }

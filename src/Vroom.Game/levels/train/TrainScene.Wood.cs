@@ -102,7 +102,6 @@ public static partial class TrainScene
         wood.ClawMovePosition = Marker(job, "ClawMovePosition", wagonThere.X, ClawOverWagonY).Transform;
         job.AddComponent(wood);
         controller.WoodEvent = wood;
-        controller.Balloon = Balloons(job);
         job.AddComponent(controller);
         return controller;
     }

@@ -26,7 +26,8 @@ public static partial class TrainScene
     private static readonly string[] PartTags = ["chimney", "cab", "wheel", "wheel", "wheel"];
     private static readonly Vector3[] PartStarts =
     [
-        new(1.3f, 0.45f, 0f), new(-1.3f, 0.0f, 0f), new(-1.3f, -0.6f, 0f), new(1.3f, -0.55f, 0f), new(0.15f, 0.72f, 0f),
+        // The cab starts low enough to stay clear of the return button when a 4:3 screen pulls it in.
+        new(1.3f, 0.45f, 0f), new(-1.3f, 0.0f, 0f), new(-1.3f, -0.55f, 0f), new(1.3f, -0.55f, 0f), new(0.15f, 0.72f, 0f),
     ];
 
     // The line: the top of the rails, and the stretches it is laid in.
@@ -69,10 +70,16 @@ public static partial class TrainScene
         var chapter = root.Child("Chapter2", c => c.Inactive());
         chapter.Child("Background", b => b.Sprite(ArtCatalog.PieceKey(RailwayArt, "background"), BackgroundOrder).ExtendingToView());
         manager.Chapter2 = chapter;
-        manager.TrainStones = BuildStones(chapter, manager);
-        manager.TrainWood = BuildWood(chapter, manager);
-        manager.TrainRail = BuildRails(chapter, manager);
-        manager.TrainBridge = BuildBridge(chapter, manager);
+        TrainController[] jobs =
+        [
+            manager.TrainStones = BuildStones(chapter, manager),
+            manager.TrainWood = BuildWood(chapter, manager),
+            manager.TrainRail = BuildRails(chapter, manager),
+            manager.TrainBridge = BuildBridge(chapter, manager),
+        ];
+        // The jobs come one at a time and each hides the balloons as it resets, so one celebration serves all four.
+        var balloons = Balloons(chapter);
+        foreach (var job in jobs) job.Balloon = balloons;
 
         // Five bridge pieces, then the crossing.
         return LevelScene.Finish(root, manager, 1, 1, 1, BridgePieceIds.Length + 1);
@@ -215,7 +222,7 @@ public static partial class TrainScene
     private static SceneObject Marker(SceneObject parent, string name, float x, float y = RailTop) =>
         parent.Child(name, m => m.At(x, y));
 
-    /// <summary>The job's own small balloon celebration, shown when its work is done.</summary>
-    private static BalloonManager Balloons(SceneObject job) =>
-        BalloonCelebrationScene.Build(job, "Balloon").GetComponent<BalloonManager>()!;
+    /// <summary>The small balloon celebration a job shows when its work is done.</summary>
+    private static BalloonManager Balloons(SceneObject chapter) =>
+        BalloonCelebrationScene.Build(chapter, "Balloon").GetComponent<BalloonManager>()!;
 }
