@@ -18,7 +18,8 @@ public sealed class HelicopterHints : LevelHints<HelicopterSceneManager>
     public const float CloseEnough = 0.3f;
     public const float CrankRadius = 0.18f;
     private const float LongestHold = 2.5f;
-    private const float ShortestHold = 0.2f;
+    // Shorter than this a press is a tap, which flies a whole step.
+    private const float ShortestHold = 0.3f;
 
     protected override bool TryGet(HelicopterSceneManager level, out Hint hint)
     {
