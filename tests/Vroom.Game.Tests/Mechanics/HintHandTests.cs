@@ -70,6 +70,27 @@ public class HintHandTests
         player.SceneObject.Destroy();
     }
 
+    [Theory]
+    [InlineData(HintGesture.Tap, 0.1f, HintTimer.IdleSeconds)]
+    [InlineData(HintGesture.Hold, 0.1f, HintTimer.IdleSeconds)]
+    [InlineData(HintGesture.Tap, 1f, HintTimer.QuietSeconds)]
+    [InlineData(HintGesture.Drag, 0.1f, HintTimer.QuietSeconds)]
+    public void A_press_on_what_a_tap_or_hold_hint_points_at_is_useful_though_the_hint_stays_the_same(HintGesture gesture, float pressedAside, float expected)
+    {
+        const float frame = 1f / 30;
+        var hint = new Hint("step", gesture, Vector3.Zero, gesture == HintGesture.Drag ? Vector3.UnitX : Vector3.Zero);
+        var timer = new HintTimer();
+        var shown = false;
+        for (var t = 0f; t < HintTimer.IdleSeconds + 1f; t += frame) shown |= timer.Tick(frame, false, false, hint);
+        Assert.True(shown);
+
+        timer.Tick(frame, true, false, null, new Vector3(pressedAside, 0f, 0f));
+        var waited = 0f;
+        while (!timer.Tick(frame, false, false, hint) && waited < 10f) waited += frame;
+
+        Assert.InRange(waited, expected - 2 * frame, expected + 2 * frame);
+    }
+
     private static void TapScenery(HeadlessHost host)
     {
         var sky = new Vector2(5f, host.World.Screen.Height - 5f);

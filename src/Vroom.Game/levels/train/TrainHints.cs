@@ -52,7 +52,8 @@ public sealed class TrainHints : LevelHints<TrainSceneManager>
         hint = default;
         if (laying.Rail is { } rail && CanDrag(rail) && rail.Transform.Position.Y < 1f && _gap is { } gap)
         {
-            hint = Hint.Drag(TrainScript.RailStep, rail.Transform.Position, gap.Transform.Position + GapAim);
+            // Every rail is the same one, reset, onto the same gap: the count tells them apart.
+            hint = Hint.Drag(TrainScript.RailStep, rail.Transform.Position, gap.Transform.Position + GapAim) with { Done = laying.RailsLaid };
             return true;
         }
         if (laying.Nail is { } nail && CanDrag(nail) && nail.GetComponent<BoxCollider2D>() is { Enabled: true })

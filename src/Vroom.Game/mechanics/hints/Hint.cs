@@ -10,8 +10,10 @@ public enum HintGesture { Tap, Drag, Hold, Circle }
 /// to <see cref="To"/>; a press held still on <see cref="From"/> for <see cref="Seconds"/>; or a
 /// drag round a circle of <see cref="Radius"/> about <see cref="From"/>, <see cref="Turns"/> times
 /// (counter-clockwise when positive). The hand draws it and the scripted player makes it.
+/// <see cref="Done"/> counts the step's gestures made so far where each looks the same (the
+/// same tool onto the same place), so that one made still reads as the child moving on.
 /// </summary>
-public readonly record struct Hint(string Step, HintGesture Gesture, Vector3 From, Vector3 To, float Radius = 0f, float Turns = 0f, float Seconds = 0f)
+public readonly record struct Hint(string Step, HintGesture Gesture, Vector3 From, Vector3 To, float Radius = 0f, float Turns = 0f, float Seconds = 0f, int Done = 0)
 {
     public static Hint Tap(string step, Vector3 at) => new(step, HintGesture.Tap, Flat(at), Flat(at));
 

@@ -54,10 +54,11 @@ public sealed class HintHand : Component, IFrameUpdate
     {
         var presses = World.Pointer.PressCount;
         var touched = presses != _presses || World.Pointer.IsPressed;
+        Vector3? pressedOn = presses != _presses && World.MainCamera is { } camera ? camera.ScreenToWorld(new Vector3(World.Pointer.Position, 0f)) : null;
         _presses = presses;
         var blocked = !IsWaitingForChild();
         Hint? next = !touched && !blocked && ActiveHints() is { } hints && hints.TryGet(World, out var found) ? found : null;
-        if (!_timer.Tick(World.Time.Delta, touched, blocked, next) || next is not { } hint)
+        if (!_timer.Tick(World.Time.Delta, touched, blocked, next, pressedOn) || next is not { } hint)
         {
             Hide();
             return;
