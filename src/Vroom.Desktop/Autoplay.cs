@@ -15,7 +15,7 @@ internal static class Autoplay
     public static int? ExitCode { get; private set; }
 
     /// <summary>Starts the player; null when there is nothing to play.</summary>
-    public static ScriptedPlayer? Start(World world, string level)
+    public static ScriptedPlayer? Start(World world, string level, bool byHints = false)
     {
         var scripts = LevelList.Select(level);
         if (scripts is null)
@@ -30,7 +30,7 @@ internal static class Autoplay
             End(world, 0);
             return null;
         }
-        var player = ScriptedPlayer.Start(world, scripts);
+        var player = byHints ? ScriptedPlayer.StartByHints(world, scripts) : ScriptedPlayer.Start(world, scripts);
         player.Finished += success => End(world, success ? 0 : 1);
         return player;
     }

@@ -300,7 +300,7 @@ internal sealed class DesktopHost
         VroomGame.Register(world);
         world.Scenes.LoadNow(0);
         if (_options.Autoplay is not { } level) return;
-        var player = Autoplay.Start(world, level);
+        var player = Autoplay.Start(world, level, _options.ByHints);
         if (player is not null && gallery is not null) player.Hold = () => gallery.IsPending;
     }
 

@@ -6,7 +6,7 @@ namespace Vroom.Desktop;
 internal sealed record HostOptions
 {
     public const string Usage =
-        "usage: Vroom.Desktop [--windowed | --fullscreen] [--size WxH] [--frames N] [--screenshot FILE] [--autoplay [LEVEL]] [--gallery DIR] [--help] [--version]";
+        "usage: Vroom.Desktop [--windowed | --fullscreen] [--size WxH] [--frames N] [--screenshot FILE] [--autoplay [LEVEL] [--by-hints]] [--gallery DIR] [--help] [--version]";
 
     public const string Help =
         Usage + "\n" +
@@ -20,6 +20,7 @@ internal sealed record HostOptions
         "  --frames N           quit after N frames\n" +
         "  --screenshot FILE    save the last frame as a PNG when the game quits\n" +
         "  --autoplay [LEVEL]   the scripted player plays LEVEL (or every level) and exits\n" +
+        "  --by-hints           with --autoplay: play only by what the hint hand shows\n" +
         "  --gallery DIR        with --autoplay, save a PNG of each screen and chapter into DIR\n" +
         "  -h, --help           print this help and exit\n" +
         "  --version            print the version and exit";
@@ -39,6 +40,9 @@ internal sealed record HostOptions
 
     /// <summary>The level the scripted player plays; "" for all levels, null when not asked for.</summary>
     public string? Autoplay { get; init; }
+
+    /// <summary>The scripted player waits for each hint and makes only the gesture it shows.</summary>
+    public bool ByHints { get; init; }
 
     /// <summary>Where the scripted player's pictures of each screen and chapter go, or null.</summary>
     public string? GalleryFolder { get; init; }
@@ -90,6 +94,9 @@ internal sealed record HostOptions
                         i++;
                     }
                     else options = options with { Autoplay = "" };
+                    break;
+                case "--by-hints":
+                    options = options with { ByHints = true };
                     break;
                 case "--gallery":
                     if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))

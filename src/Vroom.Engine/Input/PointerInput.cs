@@ -30,6 +30,9 @@ public sealed class PointerInput
 
     public bool IsPressed { get; private set; }
 
+    /// <summary>Presses so far: a press and release within one frame still counts as a touch.</summary>
+    public int PressCount { get; private set; }
+
     /// <summary>A tap (or a short swipe) that no object handled: the press and the release landed where nothing listens.</summary>
     public event Action<PointerData>? Unanswered;
 
@@ -68,6 +71,7 @@ public sealed class PointerInput
     private void DoPress(Vector2 screen)
     {
         if (IsPressed) DoRelease(Position);
+        PressCount++;
         var data = new PointerData { Position = screen, PressPosition = screen };
         _gesture = data;
         Position = screen;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vroom.Engine;
+using Vroom.Game.mechanics.hints;
 
 namespace Vroom.Game.autoplay;
 
@@ -29,6 +30,15 @@ public sealed class Gestures
         var s = camera.WorldToScreen(world);
         return new Vector2(s.X, s.Y);
     }
+
+    /// <summary>Exactly the gesture a hint shows.</summary>
+    public IEnumerator<Wait> Perform(Hint hint) => hint.Gesture switch
+    {
+        HintGesture.Drag => Drag(hint.From, hint.To, hint.Seconds),
+        HintGesture.Hold => Hold(hint.From, hint.Seconds),
+        HintGesture.Circle => Circle(hint.From, hint.Radius, hint.Turns, hint.Turns == 0 ? 1f : hint.Seconds / MathF.Abs(hint.Turns)),
+        _ => Tap(hint.From),
+    };
 
     public IEnumerator<Wait> Tap(SceneObject target) => Tap(target.Transform.Position);
 

@@ -1,6 +1,7 @@
 using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.mechanics;
+using Vroom.Game.mechanics.hints;
 
 namespace Vroom.Game.autoplay;
 
@@ -22,6 +23,12 @@ public abstract class LevelScript
     /// has finished, so it can look at what that step left behind.
     /// </summary>
     public abstract IEnumerable<ScriptStep> Steps(ScriptedPlayer player);
+
+    /// <summary>
+    /// The level's hints, one per step: what the hint hand shows, and all the player plays by with
+    /// --by-hints. A new set for each game, as the hints keep what they looked up in its world.
+    /// </summary>
+    public virtual LevelHints? CreateHints() => null;
 
     /// <summary>
     /// The clips a play-through of the level must sound after the puzzle, in the order a child

@@ -1,5 +1,7 @@
 using Vroom.Engine;
+using System.Globalization;
 using Vroom.Game.mechanics;
+using Vroom.Game.mechanics.hints;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.autoplay;
@@ -13,11 +15,15 @@ public sealed class ScriptedPlayer : Component
 {
     public const float LevelTimeLimit = 240f;
     public const float StepTimeLimit = 60f;
+    // Playing by hints waits out an idle spell before every gesture.
+    public const float ByHintsLevelTimeLimit = 900f;
+    private const float HintWatchSeconds = 1.2f;
     // How long the game gets to answer a gesture before it is made again.
     private const float RetryAnswerSeconds = 1f;
 
     private readonly List<LevelEntry> _queue = new();
     private string? _stopBefore;
+    private bool _byHints;
 
     public Gestures Gestures { get; private set; } = null!;
 
@@ -33,6 +39,12 @@ public sealed class ScriptedPlayer : Component
     /// <summary>Raised once when every queued level has been played (true) or one got stuck (false).</summary>
     public event Action<bool>? Finished;
 
+    /// <summary>With --by-hints: the longest a hint kept the player waiting, idle, before it showed.</summary>
+    public float LongestHintWait { get; private set; }
+
+    /// <summary>With --by-hints: the hints played, in order, as "level: step".</summary>
+    public List<string> HintsPlayed { get; } = new();
+
     /// <summary>The named step the player waits before, once it has got there; null while it plays.</summary>
     public string? PausedAt { get; private set; }
 
@@ -47,6 +59,17 @@ public sealed class ScriptedPlayer : Component
         var player = obj.AddComponent<ScriptedPlayer>();
         player._queue.AddRange(levels);
         player._stopBefore = pauseBefore;
+        return player;
+    }
+
+    /// <summary>
+    /// Starts a player that plays the given levels by the hints alone: it does nothing until the
+    /// hint hand shows, then makes exactly the gesture the hand shows, and nothing else.
+    /// </summary>
+    public static ScriptedPlayer StartByHints(World world, IEnumerable<LevelEntry> levels)
+    {
+        var player = Start(world, levels);
+        player._byHints = true;
         return player;
     }
 
@@ -142,7 +165,7 @@ public sealed class ScriptedPlayer : Component
             }
             if (!more) break;
             if (PausedAt is not null) started += FrameSeconds;
-            else if (World.Time.Now - started > LevelTimeLimit)
+            else if (World.Time.Now - started > (_byHints ? ByHintsLevelTimeLimit : LevelTimeLimit))
             {
                 Fail(level, Step);
                 yield break;
@@ -156,6 +179,11 @@ public sealed class ScriptedPlayer : Component
     private IEnumerator<Wait> PlayLevel(LevelEntry level)
     {
         foreach (var w in Nested(EnterLevel(level))) yield return w;
+        if (_byHints)
+        {
+            foreach (var w in Nested(PlayByHints(level))) yield return w;
+            yield break;
+        }
         foreach (var step in level.Script.Steps(this))
         {
             Step = step.Name;
@@ -202,6 +230,37 @@ public sealed class ScriptedPlayer : Component
         var button = scroll.Contents[level.Index].SceneObject;
         foreach (var w in Nested(Retry(() => Gestures.Tap(button), () => !IsIdle() || item.BuiltScene is { ActiveInHierarchy: true }, $"choosing {level.Name}"))) yield return w;
         foreach (var w in Nested(Until(() => item.BuiltScene is { ActiveInHierarchy: true } && IsIdle(), $"entering {level.Name}"))) yield return w;
+    }
+
+    private IEnumerator<Wait> PlayByHints(LevelEntry level)
+    {
+        var menu = Menu!;
+        var hand = World.FindFirst<HintHand>() ?? throw new StuckException("finding the hint hand");
+        var scene = menu.Items[level.Index].BuiltScene;
+        var last = "entering the level";
+        var waitingSince = World.Time.Now;
+        while (scene is { ActiveInHierarchy: true } && menu.BalloonManager is not { SceneObject.ActiveInHierarchy: true })
+        {
+            if (hand.Shown is not { } hint)
+            {
+                Step = $"waiting for a hint after {last}";
+                if (World.Time.Now - waitingSince > StepTimeLimit) throw new StuckException(Step);
+                yield return Wait.Frame;
+                continue;
+            }
+            last = hint.Step;
+            Step = hint.Step;
+            LongestHintWait = MathF.Max(LongestHintWait, hand.ShownAfter);
+            HintsPlayed.Add($"{level.Name}: {hint.Step}");
+            World.Log.Message(string.Create(CultureInfo.InvariantCulture, $"[hint] {level.Name} {hint.Step} after {hand.ShownAfter:0.0} s"));
+            // Watches the hand a moment, as a child would, then makes the gesture it shows now (its target may have moved).
+            var shownAt = World.Time.Now;
+            while (hand.Shown is not null && World.Time.Now - shownAt < HintWatchSeconds) yield return Wait.Frame;
+            if (hand.Shown is not { } watched) continue;
+            foreach (var w in Nested(Gestures.Perform(watched))) yield return w;
+            waitingSince = World.Time.Now;
+        }
+        foreach (var w in Nested(Until(() => menu.ChoiceMenu is { ActiveInHierarchy: true } && IsIdle(), "waiting for the level choice after the balloons", LevelTimeLimit))) yield return w;
     }
 
     private IEnumerator<Wait> PopBalloonsAndReturn()

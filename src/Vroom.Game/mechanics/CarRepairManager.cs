@@ -37,6 +37,9 @@ public class CarRepairManager : Reset
     private bool _isHoodClosed;
     private CarPlaneItems? _randomParts;
 
+    /// <summary>Whether the hood has been closed after the repair (only the key is left).</summary>
+    public bool IsHoodClosed => _isHoodClosed;
+
     protected override void OnEnable() => StartRepair();
 
     /// <summary>Begins a repair: everything intact, then the places of a random set broken.</summary>

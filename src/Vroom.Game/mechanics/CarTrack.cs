@@ -28,7 +28,10 @@ public class CarTrack : Track
     public List<float> BarriersSpawnPosition = new() { -0.419f, -0.629f };
     public float CurrentProgress;
     public float ProgressToDone = 15f;
-    private float _barrierSpawnTime = 2f;
+    /// <summary>Seconds between barriers.</summary>
+    public float BarrierSpawnSeconds = 2f;
+    /// <summary>Back from the workshop, the road is clear this long before the next barrier's wait begins.</summary>
+    public float RepairGraceSeconds = 6f;
     private float _currentBarrierTime;
     private float _cloudSpawnTime = 1f;
     private float _currentCloudTime;
@@ -92,6 +95,8 @@ public class CarTrack : Track
     /// <summary>Brings the road back where it was and drives on.</summary>
     public void Show()
     {
+        // A child who has just mended the vehicle gets to drive before the next barrier.
+        _currentBarrierTime = -RepairGraceSeconds;
         Clouds?.SetActive(true);
         if (Car is not null)
         {
@@ -176,7 +181,7 @@ public class CarTrack : Track
     {
         if (!IsSpawnBarriers || IsCheckPointClose) return;
         _currentBarrierTime += World.Time.Delta;
-        if (_currentBarrierTime < _barrierSpawnTime) return;
+        if (_currentBarrierTime < BarrierSpawnSeconds) return;
         _currentBarrierTime = 0f;
         _barriers.Clear();
         for (var i = 0; i < Barriers.Count; i++)

@@ -57,6 +57,7 @@ public static class GameScene
 
         var context = new LevelContext(menu, menu.BalloonManager!, konfeti);
         AddLevels(new SceneObject(world, LevelsName), slots, context, menu.Items);
+        HintHandScene.Build(world, menu, slots);
         return root;
     }
 

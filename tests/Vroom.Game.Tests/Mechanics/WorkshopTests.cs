@@ -28,8 +28,6 @@ public class WorkshopTests : WorkshopWorld
         Assert.Equal("OpenHood", Heard(1));
         Assert.False(Workshop.Smoke!.ActiveSelf);
         Assert.True(Workshop.Smoke2!.ActiveSelf);
-        var battery = Place("battery").Transform.Position;
-        Assert.Equal(new Vector3(battery.X, battery.Y, -2f), Workshop.Hand!.Position);
 
         PullOut("engine");
         Assert.False(Place("engine").IsBroken);
@@ -132,15 +130,11 @@ public class WorkshopTests : WorkshopWorld
         Assert.Equal("PanelMoveClose", Heard(2));
         Assert.True(Workshop.Hood.Enabled);
         Assert.False(Workshop.Smoke2!.ActiveSelf);
-        var hood = Workshop.ClosedHood!.Transform.Position;
-        Assert.Equal(new Vector3(hood.X, hood.Y + 0.6f, -3f), Workshop.Hand!.Position);
         Assert.True(Host.RunUntil(() => Vector3.Distance(Workshop.Plane!.Transform.Position, Workshop.Plane.Origin) < 0.01f, 2f));
-        // The hand points at the open hood, so the tap it asks for closes it.
-        Host.Tap(Workshop.Hand.Position);
+        Host.Tap(Workshop.Hood!.SceneObject);
         Assert.Equal("CloseHood", Heard(3));
-        Assert.True(Workshop.ClosedHood.ActiveSelf);
+        Assert.True(Workshop.ClosedHood!.ActiveSelf);
         Assert.True(Workshop.Key!.Transform.Parent!.SceneObject.ActiveSelf);
-        Assert.False(Workshop.Hand.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -192,7 +186,6 @@ public class WorkshopTests : WorkshopWorld
             Assert.False(Workshop.Hood!.SceneObject.ActiveSelf);
             Assert.True(Workshop.Smoke!.ActiveSelf);
             Assert.False(Workshop.Plane!.SceneObject.ActiveSelf);
-            Assert.Equal(new Vector3(-0.096f, -0.196f, -2f), Workshop.Hand!.Position);
             Assert.False(Workshop.Key!.Transform.Parent!.SceneObject.ActiveSelf);
             var broken = Workshop.CarParts.Where(p => p.IsBroken || p.CircleCollider2D!.Enabled).Select(p => p.Identifier).Order();
             Assert.Equal(Workshop.ProgressToDone, broken.Count());

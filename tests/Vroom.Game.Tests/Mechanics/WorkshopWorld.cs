@@ -81,7 +81,7 @@ public abstract class WorkshopWorld
         WaitForPanel();
         foreach (var part in Workshop.CarParts.Where(p => p.CircleCollider2D!.Enabled).ToList()) PutIn(part.Identifier, part.Identifier);
         Assert.True(Host.RunUntil(() => !GeneralSettings.IsBlockInput, 2f));
-        Host.Tap(Workshop.Hand!.Position);
+        Host.Tap(Workshop.Hood!.SceneObject);
         Host.Tap(Workshop.Key!.SceneObject);
     }
 

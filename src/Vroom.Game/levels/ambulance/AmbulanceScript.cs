@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.mechanics.hints;
 using static Vroom.Game.autoplay.LevelScript;
 
 namespace Vroom.Game.levels.ambulance;
@@ -20,6 +21,8 @@ public sealed class AmbulanceScript : LevelScript
     private const int MaxRubs = 8;
     // Nearer than this the swab rubs the scratch it was dragged to.
     private const float SwabReach = 0.1f;
+
+    public override LevelHints CreateHints() => new AmbulanceHints();
 
     // The first-aid steps, each answered with its sound.
     public override IReadOnlyList<string> Sounds { get; } =

@@ -35,7 +35,7 @@ public static class BoatScene
 
     // The puzzle: the boat's parts lie left and right of its hull, clear of the return button.
     private static readonly string[] BaseParts = ["mast", "crate", "cabin", "lifebuoy"];
-    private static readonly Vector3[] BaseStarts = [new(-1.05f, 0.05f, 0f), new(-1.3f, -0.6f, 0f), new(1.3f, 0.45f, 0f), new(1.35f, -0.55f, 0f)];
+    private static readonly Vector3[] BaseStarts = [new(-1.05f, 0.0f, 0f), new(-1.3f, -0.6f, 0f), new(1.3f, 0.45f, 0f), new(1.35f, -0.55f, 0f)];
     private static readonly Vector3 FunnelStart = new(1.3f, -0.05f, 0f);
     // The assembled boat's pieces besides its body, back to front as the picture has them.
     private static readonly string[] HullPieces = ["mast", "crate", "funnel", "cabin", "lifebuoy"];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.mechanics.hints;
 using static Vroom.Game.autoplay.LevelScript;
 
 namespace Vroom.Game.levels.boat;
@@ -19,11 +20,8 @@ public sealed class BoatScript : LevelScript
 
     // Casts at fish before the player is taken to be stuck.
     private const int MaxCasts = 60;
-    private const float TurnSeconds = 0.3f;
-    private const float ThrowLength = 0.75f;
-    private const float FishingLeft = -1.3f;
-    private const float FishingRight = 0.6f;
-    private const float WaterTop = -0.2f;
+
+    public override LevelHints CreateHints() => new BoatHints();
 
     // The boat on the water (which of its fish clips plays is left to chance).
     public override IReadOnlyList<string> Sounds { get; } =
@@ -69,35 +67,7 @@ public sealed class BoatScript : LevelScript
     // The last fish is in: the level blocks the input for the balloons.
     private static bool IsLevelOver(BoatSceneManager level) => level.BalloonManager is { SceneObject.ActiveInHierarchy: true };
 
-    private static bool IsRodIdle(Boat boat) =>
-        boat.FishRod is { IsMove: false, IsReturn: false } && !boat.IsFishCatch;
+    private static bool IsRodIdle(Boat boat) => BoatHints.IsRodIdle(boat);
 
-    /// <summary>A point on the water that the hook will pass through when a fish is there.</summary>
-    private static bool TryAim(Boat boat, out Vector3 aim)
-    {
-        aim = default;
-        var rod = boat.FishRod;
-        if (rod?.EndPoint is null) return false;
-        var origin = rod.Transform.Position;
-        var hang = Vector3.Distance(origin, rod.EndPoint.Position);
-        foreach (var fish in boat.FishList)
-        {
-            if (!fish.SceneObject.ActiveInHierarchy || fish.BoxCollider2D is not { Enabled: true }) continue;
-            var at = fish.Transform.Position;
-            var velocity = new Vector3(fish.MoveDirection.X * fish.Speed, 0f, 0f);
-            // Where the fish will be when the hook gets there, found by a few guesses.
-            var meet = at;
-            for (var i = 0; i < 3; i++)
-            {
-                var reach = (Vector3.Distance(origin, meet) - hang) / ThrowLength;
-                meet = at + velocity * (TurnSeconds + Math.Clamp(reach, 0f, 1f));
-            }
-            var distance = Vector3.Distance(origin, meet);
-            if (meet.X < FishingLeft || meet.X > FishingRight || meet.Y > WaterTop) continue;
-            if (distance < hang + 0.1f || distance > hang + ThrowLength * 0.9f) continue;
-            aim = meet;
-            return true;
-        }
-        return false;
-    }
+    private static bool TryAim(Boat boat, out Vector3 aim) => BoatHints.TryAim(boat, out aim);
 }

@@ -28,6 +28,7 @@ public static class CarScene
     ];
 
     // The closed road stands across both lanes near the end of the first stretch, in the stretch's own units.
+    private const float BarrierSeconds = 6f;
     private static readonly Vector3 RoadBlockAt = new(3.6f, 0.549f, -0.1f);
     private const float RoadBlockScale = 0.8f;
     private static readonly Vector2 RoadBlockReach = new(0.3f, 0.6f);
@@ -45,6 +46,8 @@ public static class CarScene
             new RoadSetup(VehiclePicture, ["body", "window", "door"], ["wheel-back", "wheel-front"], RoadAnimations.Driving("CarOnRoad")));
         manager.Chapter2 = road.Chapter;
         manager.CarTrack = road.Track;
+        // Rare crashes: the drive, not the workshop, is the game.
+        road.Track.BarrierSpawnSeconds = BarrierSeconds;
         manager.Car = road.Car;
         manager.RoadBlock = BuildRoadBlock(road.StartSegment);
 

@@ -1,5 +1,6 @@
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.mechanics.hints;
 using Vroom.Game.mechanics;
 using static Vroom.Game.autoplay.LevelScript;
 
@@ -14,9 +15,11 @@ public sealed class CarScript : LevelScript
     public const string DriveStep = "driving";
     public const string RepairStep = "repairing the car";
 
+    public override LevelHints CreateHints() => new CarHints();
+
     // The drive, the crash, then the workshop.
     public override IReadOnlyList<string> Sounds { get; } =
-        ["CarMove1", "ChangeTrackLine", "BreakSound", "OpenHood", "PanelMoveOpen", "PanelMoveClose", "CloseHood", "StartEngine", "Sparks"];
+        ["CarMove1", "ChangeTrackLine", "BreakSound", "OpenHood", "PanelMoveOpen", "PanelMoveClose", "CloseHood", "StartEngine"];
 
     public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
     {

@@ -1,5 +1,6 @@
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.mechanics.hints;
 using static Vroom.Game.autoplay.LevelScript;
 
 namespace Vroom.Game.levels.fire_engine;
@@ -11,6 +12,8 @@ namespace Vroom.Game.levels.fire_engine;
 public sealed class FireCarScript : LevelScript
 {
     public const string FiresStep = "putting the fires out";
+
+    public override LevelHints CreateHints() => new FireCarHints();
 
     // The fires, the water, the kitten.
     public override IReadOnlyList<string> Sounds { get; } =

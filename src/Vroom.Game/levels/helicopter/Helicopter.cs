@@ -44,6 +44,14 @@ public class Helicopter : Reset, IPointerDownHandler, IPointerUpHandler, IFrameU
     public SceneObject? WaterParticles;
 
     private bool _isPointerDown;
+    // A tap (a press shorter than TapSeconds) flies on for TapGlideSeconds: a step toward the tap.
+    private const float TapSeconds = 0.25f;
+    private const float TapGlideSeconds = 0.6f;
+    // A tap on or just beside the helicopter (a button just missed) is no step.
+    private const float TapStepAside = 0.35f;
+    private float _pressedX;
+    private double _pressedAt;
+    private float _glideLeft;
     private bool _isRight;
     private bool _isSnapping;
     private float _snapX;
@@ -97,6 +105,7 @@ public class Helicopter : Reset, IPointerDownHandler, IPointerUpHandler, IFrameU
         }
         _isPointerDown = false;
         _isSnapping = false;
+        _glideLeft = 0f;
         Transform.LocalPosition = LocalPosition;
         Transform.LocalScale = Vector3.One;
         Stairs?.SetActive(false);
@@ -134,6 +143,9 @@ public class Helicopter : Reset, IPointerDownHandler, IPointerUpHandler, IFrameU
         }
         _isPointerDown = true;
         _isSnapping = false;
+        _glideLeft = 0f;
+        _pressedAt = World.Time.Now;
+        _pressedX = point.X;
         var left = point.X < Transform.Position.X;
         if (left != _isRight) Transform.LocalScale = left ? new Vector3(-1f, 1f, 1f) : Vector3.One;
         _isRight = left;
@@ -143,7 +155,8 @@ public class Helicopter : Reset, IPointerDownHandler, IPointerUpHandler, IFrameU
     {
         if (!_isPointerDown) return;
         _isPointerDown = false;
-        BeginSnap();
+        if (World.Time.Now - _pressedAt < TapSeconds && MathF.Abs(_pressedX - Transform.Position.X) > TapStepAside) _glideLeft = TapGlideSeconds;
+        else BeginSnap();
     }
 
     public void OnFrame()
@@ -155,7 +168,16 @@ public class Helicopter : Reset, IPointerDownHandler, IPointerUpHandler, IFrameU
             Snap(Background);
             return;
         }
-        if (!_isPointerDown) return;
+        if (!_isPointerDown)
+        {
+            if (_glideLeft <= 0f) return;
+            _glideLeft -= World.Time.Delta;
+            if (_glideLeft <= 0f)
+            {
+                BeginSnap();
+                return;
+            }
+        }
         var x = Background.Position.X;
         if (x >= LeftEnd && _isRight) return;
         if (x <= RightEnd && !_isRight)

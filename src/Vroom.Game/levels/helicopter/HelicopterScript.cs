@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.mechanics.hints;
 using Vroom.Game.mechanics;
 using static Vroom.Game.autoplay.LevelScript;
 
@@ -21,10 +22,14 @@ public sealed class HelicopterScript : LevelScript
     private const float HoldAside = 0.9f;
     private const float HoldBelow = 0.3f;
     private const float LongestHold = 0.35f;
+    // Shorter than this a press is a tap, which flies a whole step.
+    private const float ShortestHold = 0.3f;
     // Lifted this close, the helicopter glides onto the stopping place by itself.
     private const float CloseEnough = 0.3f;
     private const float CrankRadius = 0.18f;
     private const float FlightLimit = 90f;
+
+    public override LevelHints CreateHints() => new HelicopterHints();
 
     // Take-off, the rescues, the lake, the fires.
     public override IReadOnlyList<string> Sounds { get; } =
@@ -101,7 +106,7 @@ public sealed class HelicopterScript : LevelScript
             var side = MathF.Sign(distance);
             var at = helicopter.Transform.Position + new Vector3(side * HoldAside, -HoldBelow, 0f);
             var seconds = MathF.Min(LongestHold, MathF.Abs(distance) / MathF.Max(0.1f, helicopter.Speed) * 0.7f);
-            foreach (var w in Run(player.Gestures.Hold(at, MathF.Max(0.05f, seconds)))) yield return w;
+            foreach (var w in Run(player.Gestures.Hold(at, MathF.Max(ShortestHold, seconds)))) yield return w;
         }
         // Let go: the helicopter glides onto the stopping place.
         foreach (var w in Run(player.Until(() => MathF.Abs(target.Position.X - helicopter.Transform.Position.X) < 0.02f, what))) yield return w;

@@ -49,7 +49,6 @@ public static class WorkshopScene
     private const float PanelItemGap = 0.55f;
     private static readonly Vector3 KeyHolderAt = new(0.95f, 0.05f, 0f);
     private const float KeyTurnSeconds = 0.3f;
-    private const float HandScale = 0.5f;
     // In the car's own units: at least 0.3 across on the screen.
     private const float MinPlaceRadius = 0.2f;
     private const float PanelScale = 0.8f;
@@ -68,7 +67,6 @@ public static class WorkshopScene
     private const int SmokeOrder = 9;
     private const int KeyOrder = 10;
     private const int PanelOrder = 12;
-    private const int HandOrder = 20;
 
     /// <summary>Builds the workshop under <paramref name="parent"/>; it starts a repair whenever it is enabled.</summary>
     public static CarRepairManager Build(SceneObject parent, BaseSceneManager sceneManager, string carPicture = CarFront)
@@ -79,7 +77,6 @@ public static class WorkshopScene
         BuildCar(workshop, manager, carPicture);
         BuildKey(workshop, manager);
         BuildPanel(workshop, manager, carPicture);
-        BuildHand(workshop, manager);
         // Last, so every place is live when the workshop starts its repair.
         workshop.Child("Repair").AddComponent(manager);
         return manager;
@@ -226,18 +223,6 @@ public static class WorkshopScene
         var reset = new Reset { IsUseLocalSpace = true };
         item.AddComponent(reset);
         return reset;
-    }
-
-    private static void BuildHand(SceneObject workshop, CarRepairManager manager)
-    {
-        var world = workshop.World;
-        var sprite = Sprite(world, Props, "hand");
-        // The fingertip, at the top of the picture, is the point the hand shows.
-        var restY = -sprite.Size.Y * 0.5f * HandScale;
-        var hand = workshop.Child("Hand");
-        hand.Child("Finger", f => f.At(0f, restY).Scaled(HandScale).Sprite(sprite.Key, HandOrder));
-        hand.AddComponent(new AnimationController { Definition = WorkshopAnimations.Hand(restY) });
-        manager.Hand = hand.Transform;
     }
 
     private static ParticleEmitter SmokeEmitter(World world, float rate, float alpha)

@@ -18,7 +18,6 @@ public static class MopedScene
     private const string PuzzleBackground = "moped/puzzle_background";
     private const string MailboxArt = "moped/mailbox";
     private const string ParcelsArt = "moped/parcels";
-    private const string HandArt = "workshop/props";
 
     /// <summary>The loose parts of the puzzle; both wheels fit either wheel cell.</summary>
     public static readonly string[] PartIds = ["seat", "handlebar", "wheel-back", "wheel-front"];
@@ -60,8 +59,6 @@ public static class MopedScene
     // Drawing order, back to front.
     private const int MailboxOrder = 3;
     private const int ItemOrder = 24;
-    private const int HandOrder = 26;
-    private const float HandScale = 0.45f;
 
     /// <summary>Builds the level's root under <paramref name="parent"/>, inactive; the menu activates it to play.</summary>
     public static SceneObject Build(SceneObject parent, LevelContext context)
@@ -90,7 +87,6 @@ public static class MopedScene
         delivery.Slot = MailboxSlot;
         foreach (var item in items) item.Delivery = delivery;
         delivery.Items = items;
-        delivery.Hand = BuildHand(road.Chapter, mailboxes);
         track.OnCheckPoint.Add(moped.OnCheckPoint);
         track.OnCheckPoint.Add(delivery.OnCheckPoint);
 
@@ -117,19 +113,6 @@ public static class MopedScene
         return mailboxes;
     }
 
-    // The workshop's pointing hand, showing which item to tap; reset (hidden) with the post boxes.
-    private static SceneObject BuildHand(SceneObject chapter, List<Reset> resetWithMoped)
-    {
-        var sprite = Sprite(chapter.World, HandArt, "hand");
-        // The fingertip, at the top of the picture, is the point the hand shows.
-        var restY = -sprite.Size.Y * 0.5f * HandScale;
-        var hand = chapter.Child("Hand", h => h.Inactive());
-        hand.Child("Finger", f => f.At(0f, restY).Scaled(HandScale).Sprite(sprite.Key, HandOrder));
-        hand.With<AnimationController>(a => a.Definition = WorkshopAnimations.Hand(restY))
-            .With<Reset>(out var reset, r => r.IsDisableOnReset = true);
-        resetWithMoped.Add(reset);
-        return hand;
-    }
 
     private static Reset BuildMailbox(SceneObject segment, string name)
     {

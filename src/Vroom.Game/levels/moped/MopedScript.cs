@@ -2,6 +2,7 @@ using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.autoplay;
 using Vroom.Game.mechanics;
+using Vroom.Game.mechanics.hints;
 using static Vroom.Game.autoplay.LevelScript;
 
 namespace Vroom.Game.levels.moped;
@@ -20,10 +21,7 @@ public sealed class MopedScript : LevelScript
     public const string ThirdRideStep = "riding to the third post box";
     public const string ThirdDeliveryStep = "posting at the third box";
 
-    // A popped-up item is ready once it has grown to (nearly) its full size.
-    private const float GrownScale = 0.95f;
-    // Where on an item to try a tap, as fractions of its size from its middle.
-    private static readonly Vector2[] TapTries = [new(0f, 0f), new(0.3f, -0.3f), new(0.3f, 0.3f), new(-0.3f, -0.3f), new(0f, -0.35f)];
+    public override LevelHints CreateHints() => new MopedHints();
 
     // The ride, a cone bumped, the post panel, a lane change.
     public override IReadOnlyList<string> Sounds { get; } =
@@ -51,8 +49,7 @@ public sealed class MopedScript : LevelScript
         yield return new(ThirdDeliveryStep, Deliver(player, items, ThirdDeliveryStep, () => level.Car is { IsDrivingToFinish: true }));
     }
 
-    private static bool IsReady(DeliveryItem item) =>
-        item.SceneObject.ActiveInHierarchy && !item.IsFlying && item.Transform.LossyScale.X >= GrownScale;
+    private static bool IsReady(DeliveryItem item) => MopedHints.IsReady(item);
 
     private static bool AllReady(List<DeliveryItem> items)
     {
@@ -85,22 +82,7 @@ public sealed class MopedScript : LevelScript
         foreach (var w in Run(player.Gestures.Tap(at.Value))) yield return w;
     }
 
-    // A point of the item that a tap would reach: on a narrow screen the return button may cover part of it.
-    private static Vector3? TapPoint(World world, DeliveryItem item)
-    {
-        var collider = item.GetComponent<BoxCollider2D>();
-        var camera = world.MainCamera;
-        if (collider is null || camera is null) return null;
-        var view = camera.HalfWidth;
-        var bounds = collider.Bounds;
-        for (var i = 0; i < TapTries.Length; i++)
-        {
-            var point = new Vector2(bounds.Center.X + TapTries[i].X * bounds.Width, bounds.Center.Y + TapTries[i].Y * bounds.Height);
-            var onScreen = MathF.Abs(point.X - camera.Transform.Position.X) < view;
-            if (onScreen && world.Physics.PickAt(point) == collider) return new Vector3(point, 0f);
-        }
-        return null;
-    }
+    private static Vector3? TapPoint(World world, DeliveryItem item) => MopedHints.TapPoint(world, item);
 
     // One tap on the lane button, and the moped settles in the other lane.
     private static IEnumerator<Wait> ChangeLanes(ScriptedPlayer player, CarTrack track, Moped moped)

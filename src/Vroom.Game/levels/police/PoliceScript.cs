@@ -1,5 +1,6 @@
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.mechanics.hints;
 using static Vroom.Game.autoplay.LevelScript;
 
 namespace Vroom.Game.levels.police;
@@ -14,6 +15,8 @@ public sealed class PoliceScript : LevelScript
     public const string ArrestStep = "watching the arrest";
 
     private const float SecondsBetweenLaneChanges = 2.5f;
+
+    public override LevelHints CreateHints() => new PoliceHints();
 
     // The siren on the road, then the arrest.
     public override IReadOnlyList<string> Sounds { get; } =

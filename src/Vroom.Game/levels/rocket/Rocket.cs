@@ -30,12 +30,19 @@ public class Rocket : Reset, IPointerDownHandler, IPointerUpHandler, ITriggerHan
     public SceneObject[] Fire = Array.Empty<SceneObject>();
     private Transform? _transform;
     private bool _isPointerDown;
+    // A tap (a press shorter than TapSeconds) slides on for TapGlideSeconds: a step toward the tap.
+    private const float TapSeconds = 0.25f;
+    private const float TapGlideSeconds = 0.25f;
+    private double _pressedAt;
+    private float _glideLeft;
     private bool _isRight;
     private Routine? _changeFire;
     private Routine? _enableControlls;
     private Routine? _moveDown;
     private readonly List<Routine> _breaks = new();
     private readonly List<Collider2D> _overlaps = new(10);
+    // Obstacles on the body now: one touching both colliders is still one hit.
+    private readonly List<Collider2D> _struck = new(4);
 
     protected override void OnStart()
     {
@@ -47,6 +54,8 @@ public class Rocket : Reset, IPointerDownHandler, IPointerUpHandler, ITriggerHan
     {
         if (BoxCollider2D is not null) BoxCollider2D.Enabled = false;
         _isPointerDown = false;
+        _glideLeft = 0f;
+        _struck.Clear();
         for (var i = 0; i < Fire.Length; i++) Fire[i]?.SetActive(false);
         Arrows?.SetActive(false);
         ResetSprite();
@@ -82,18 +91,26 @@ public class Rocket : Reset, IPointerDownHandler, IPointerUpHandler, ITriggerHan
         var point = camera is null ? new Vector3(data.Position, 0f) : camera.ScreenToWorld(new Vector3(data.Position, 0f));
         GameManager.Instance.PlayPazzleSound("RocketMoveSound");
         _isPointerDown = true;
+        _glideLeft = 0f;
+        _pressedAt = World.Time.Now;
         _isRight = Transform.Position.X < point.X;
     }
 
     public void OnPointerUp(PointerData data)
     {
+        if (_isPointerDown && World.Time.Now - _pressedAt < TapSeconds) _glideLeft = TapGlideSeconds;
         _isPointerDown = false;
         GameManager.UnblockInput();
     }
 
     public void OnFrame()
     {
-        if (!_isPointerDown || BoxCollider2D is not { Enabled: true }) return;
+        if (BoxCollider2D is not { Enabled: true }) return;
+        if (!_isPointerDown)
+        {
+            if (_glideLeft <= 0f) return;
+            _glideLeft -= World.Time.Delta;
+        }
         Arrows?.SetActive(false);
         var edge = EdgeFactor * (double)GeneralSettings.ScreenDifference;
         var position = Transform.Position;
@@ -110,12 +127,20 @@ public class Rocket : Reset, IPointerDownHandler, IPointerUpHandler, ITriggerHan
         if (CapsuleCollider2D is null || !_overlaps.Contains(CapsuleCollider2D)) return;
         if (other.Tag != BarrierTag) return;
         if (Track is { IsFinish: true }) return;
+        if (_struck.Contains(other)) return;
+        _struck.Add(other);
         GameManager.Instance.PlayUiSound("BreakSound", 3);
         _breaks.Add(StartRoutine(Break()));
         if (Track is not null) Track.SpeedMultiplier *= 0.5f;
     }
 
-    public void OnTriggerEnd(Collider2D other) { }
+    public void OnTriggerEnd(Collider2D other)
+    {
+        if (!_struck.Contains(other)) return;
+        _overlaps.Clear();
+        World.Physics.OverlapCollider(other, _overlaps);
+        if (CapsuleCollider2D is null || !_overlaps.Contains(CapsuleCollider2D)) _struck.Remove(other);
+    }
 
     private IEnumerator<Wait> EnableControlls()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.mechanics.hints;
 using static Vroom.Game.autoplay.LevelScript;
 
 namespace Vroom.Game.levels.rocket;
@@ -16,6 +17,8 @@ public sealed class RocketScript : LevelScript
 
     private const float HoldSeconds = 0.7f;
     private const float HoldAside = 0.7f;
+
+    public override LevelHints CreateHints() => new RocketHints();
 
     // The launch, then the flight.
     public override IReadOnlyList<string> Sounds { get; } =

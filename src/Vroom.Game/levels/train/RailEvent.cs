@@ -28,6 +28,9 @@ public class RailEvent : Reset
     public Reset? Rail;
     public Reset? Nail;
     public Reset? Hammer;
+    /// <summary>Pale rails showing where the new ones go: on once the worn ones are out, each off as a rail is laid.</summary>
+    public List<SceneObject> RailPlaces = new();
+    private bool _arePlacesShown;
     private int _railsCount;
     private int _nailsCount;
     private bool _isHammerStage;
@@ -52,6 +55,8 @@ public class RailEvent : Reset
         SetCollider(Hammer, false);
         _railsCount = 0;
         _nailsCount = 0;
+        _arePlacesShown = false;
+        ShowRailPlaces();
         for (var i = 0; i < Rails.Count; i++)
         {
             var rail = Rails[i];
@@ -82,6 +87,7 @@ public class RailEvent : Reset
     public void OnRailDrop()
     {
         _railsCount++;
+        ShowRailPlaces();
         if (_railsCount <= Count - 1)
         {
             Rail?.ResetToDefault();
@@ -138,6 +144,12 @@ public class RailEvent : Reset
         _nailsCount++;
     }
 
+    // The places not yet laid, once the worn rails are out.
+    private void ShowRailPlaces()
+    {
+        for (var i = 0; i < RailPlaces.Count; i++) RailPlaces[i].SetActive(_arePlacesShown && i >= _railsCount);
+    }
+
     private static void ResetTool(Reset? tool)
     {
         if (tool is null) return;
@@ -162,6 +174,8 @@ public class RailEvent : Reset
             yield return Wait.Seconds(0.5f);
         }
         yield return Wait.Seconds(1f);
+        _arePlacesShown = true;
+        ShowRailPlaces();
         Rail?.ResetToDefault();
         Nail?.ResetToDefault();
         Hammer?.ResetToDefault();

@@ -9,14 +9,17 @@ namespace Vroom.Game.levels.train;
 /// The wrecking weight on its crane arm. Pulled sideways, the arm swings out with the finger;
 /// let go, it swings back and the weight strikes the stone it hangs beside. A stone that is
 /// gone lowers the weight to the next; after the last one the weight goes up and the job is done.
+/// A tap swings it too.
 /// </summary>
-public class StoneWeight : Reset, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class StoneWeight : Reset, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
 {
     private const float HangBelow = 0.655f;
     private const float RaisedAbove = 0.877f;
     private const float WeightZ = -2f;
     private const float StrikeDelay = 0.4f;
     private const float MaxSwing = 55f;
+    // A tap pulls the weight back this far (left and a little up) by itself, then lets it go.
+    private static readonly Vector3 TapPull = new(-0.45f, 0.15f, 0f);
     private static readonly float[] Depths = [0.113f, 0.338f, 0.647f];
 
     public SceneObject? Smoge;
@@ -99,6 +102,30 @@ public class StoneWeight : Reset, IBeginDragHandler, IDragHandler, IEndDragHandl
     public void OnEndDrag(PointerData data)
     {
         if (_isBlock || !_isDrag) return;
+        _isDrag = false;
+        SwingBack();
+    }
+
+    /// <summary>A tap on the weight swings it as a pull and release would: a child's first try is a tap.</summary>
+    public void OnPointerClick(PointerData data)
+    {
+        if (_isBlock || _isDrag || !IsReadyToSwing || Rotator is null || RotatorAnimation is null || BallTransform is null) return;
+        _isBlock = true;
+        StartRoutine(TapSwing(Rotator, RotatorAnimation, BallTransform.Position));
+    }
+
+    private IEnumerator<Wait> TapSwing(Transform rotator, AnimationCurveBehaviour swing, Vector3 ball)
+    {
+        swing.Origin = ArmAngle(rotator);
+        swing.Target = new Vector3(0f, 0f, SwingAngle(rotator.Position, ball, ball + TapPull));
+        swing.StartAnimate();
+        yield return Wait.Seconds(swing.Duration);
+        SwingBack();
+    }
+
+    // Let go: the arm swings back to upright and the weight strikes.
+    private void SwingBack()
+    {
         if (Rotator is not null && RotatorAnimation is not null)
         {
             RotatorAnimation.Origin = ArmAngle(Rotator);
@@ -106,7 +133,6 @@ public class StoneWeight : Reset, IBeginDragHandler, IDragHandler, IEndDragHandl
             RotatorAnimation.StartAnimate();
         }
         GameManager.Instance.PlayPazzleSound("MoveWeightClaw");
-        _isDrag = false;
         _isBlock = true;
         StartRoutine(Unlock());
     }

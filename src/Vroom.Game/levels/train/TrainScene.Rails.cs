@@ -42,6 +42,7 @@ public static partial class TrainScene
     private const int ToolOrder = 46;
     private const int NailOrder = 12;
     private const float HammerSpeed = 3f;
+    private static readonly Color RailPlaceTint = Color.White.WithAlpha(0.45f);
 
     private static TrainRail BuildRails(SceneObject chapter, TrainSceneManager manager)
     {
@@ -74,6 +75,16 @@ public static partial class TrainScene
                     a.Enabled = false;
                 });
             laying.Rails.Add(new Rail(animator, reset, null));
+        }
+        // Pale new rails where the worn ones were, so a child sees where the new ones go.
+        var places = stretch.Child("RailPlaces");
+        for (var i = 0; i < WornRails.Length; i++)
+        {
+            var at = AtRest(WornRails[i] - RailPieceLength * 0.5f, RailTop);
+            var ghost = places.Child($"RailPlace{i + 1}", r => r.Inactive().At(at));
+            Piece(ghost, "Picture", RailsArt, "new-rail", WornOrder - 1, PicturePoint(300f, 240f, 104f, 5f))
+                .GetComponent<SpriteRenderer>()!.Color = RailPlaceTint;
+            laying.RailPlaces.Add(ghost);
         }
         var newRails = stretch.Child("NewRails");
         var newTopLeft = PicturePoint(300f, 240f, 104f, 5f);
@@ -134,12 +145,15 @@ public static partial class TrainScene
         var nail = Tool(board, "Nail", "nail", NailOnBoard, DropzoneType.N2, new Vector2(0.5f, 0.6f));
         var hammer = Tool(board, "Hammer", "hammer", HammerOnBoard, DropzoneType.N3, new Vector2(0.5f, 0.5f));
         var home = board.Child("HammerHome", h => h.At(HammerOnBoard.X, HammerOnBoard.Y));
-        hammer.SceneObject.With<Move>(m =>
+        hammer.SceneObject.With<Move>(out var flyHome, m =>
         {
             m.Speed = HammerSpeed;
             m.IsMoveByTransform = true;
             m.MoveTransformPositiom = home.Transform;
+            // The hammer can be taken again while it flies home: a child reaches for it at once.
+            m.IsBlockInput = false;
         });
+        hammer.OnBeginDragEvent.Add(flyHome.StopMove);
         laying.Rail = rail.GetComponent<Reset>();
         laying.Nail = nail.GetComponent<Reset>();
         laying.Hammer = hammer.GetComponent<Reset>();

@@ -27,7 +27,7 @@ public static partial class TrainScene
     private static readonly Vector3[] PartStarts =
     [
         // The cab starts low enough to stay clear of the return button when a 4:3 screen pulls it in.
-        new(1.3f, 0.45f, 0f), new(-1.3f, 0.05f, 0f), new(-1.3f, -0.55f, 0f), new(1.3f, -0.55f, 0f), new(0.15f, 0.72f, 0f),
+        new(1.3f, 0.45f, 0f), new(-1.3f, 0.0f, 0f), new(-1.3f, -0.55f, 0f), new(1.3f, -0.55f, 0f), new(0.15f, 0.72f, 0f),
     ];
 
     // The line: the top of the rails, and the stretches it is laid in.

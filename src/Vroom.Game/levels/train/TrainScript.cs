@@ -2,6 +2,7 @@ using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.autoplay;
 using Vroom.Game.input;
+using Vroom.Game.mechanics.hints;
 using static Vroom.Game.autoplay.LevelScript;
 
 namespace Vroom.Game.levels.train;
@@ -23,12 +24,14 @@ public sealed class TrainScript : LevelScript
     public const string BridgeStep = "rebuilding the bridge";
     public const string CrossingStep = "watching the train cross the bridge";
 
-    // A pull to the left and a little up, then let go: the weight swings back into the stone.
-    private static readonly Vector3 SwingPull = new(-0.45f, 0.15f, 0f);
-    private const float SwingSeconds = 0.5f;
     private const float JobArrivalLimit = 40f;
-    private static readonly Vector3 GapAim = new(0.3f, 0.05f, 0f);
-    private static readonly Vector3 NailAim = new(0f, 0.15f, 0f);
+
+    private static Vector3 SwingPull => TrainHints.SwingPull;
+    private const float SwingSeconds = TrainHints.SwingSeconds;
+    private static Vector3 GapAim => TrainHints.GapAim;
+    private static Vector3 NailAim => TrainHints.NailAim;
+
+    public override LevelHints CreateHints() => new TrainHints();
 
     // The train, then the stones, the wood, the rails and the bridge.
     public override IReadOnlyList<string> Sounds { get; } =
@@ -112,12 +115,7 @@ public sealed class TrainScript : LevelScript
 
     private static bool IsOnScreen(Component c) => c.Transform.Position.Y < 1f;
 
-    private static SceneObject? PickableLog(WoodEvent wood)
-    {
-        foreach (var log in wood.Woods)
-            if (log.ActiveInHierarchy && log.GetComponentInChildren<MouseDownBehaviour>() is { } touch) return touch.SceneObject;
-        return null;
-    }
+    private static SceneObject? PickableLog(WoodEvent wood) => TrainHints.PickableLog(wood);
 
     private static IEnumerator<Wait> SmashStones(ScriptedPlayer player, StoneWeight weight)
     {

@@ -24,6 +24,9 @@ public class Truck : Reset
     public List<SceneObject> Clouds = new();
     public SceneObject? MoveButton;
     private int _currentItemsCount;
+    // At a stop the wanted good's cloud sits over its customer, alone; the others wait hidden.
+    private const float CloudOverCustomerX = 0.15f;
+    private readonly List<SceneObject> _cloudsAside = new(3);
 
     // Which cloud pulses and which good on the truck is wanted, stop by stop.
     private static readonly (int Cloud, int Item)[] Stops = [(2, 0), (1, 2), (0, 1)];
@@ -34,6 +37,7 @@ public class Truck : Reset
     public override void ResetToDefault()
     {
         for (var i = 0; i < Clouds.Count; i++) Clouds[i].SetActive(true);
+        _cloudsAside.Clear();
         MoveButton?.SetActive(false);
         _currentItemsCount = 0;
         if (Animator is not null)
@@ -78,7 +82,11 @@ public class Truck : Reset
         if (identifier >= 0 && identifier < Stops.Length)
         {
             var (cloud, item) = Stops[identifier];
-            if (cloud < Clouds.Count) Clouds[cloud].GetComponent<Scale>()?.StartScale();
+            if (cloud < Clouds.Count)
+            {
+                PutCloudOverCustomer(Clouds[cloud], identifier);
+                Clouds[cloud].GetComponent<Scale>()?.StartScale();
+            }
             if (item < CarItems.Count && CarItems[item].GetComponent<BoxCollider2D>() is { } collider) collider.Enabled = true;
         }
         CarTrack?.StopTrack();
@@ -88,10 +96,26 @@ public class Truck : Reset
     /// <summary>The good is with its customer: one delivery, and the tour goes on.</summary>
     public void OnCheckpointDone()
     {
+        for (var i = 0; i < _cloudsAside.Count; i++) _cloudsAside[i].SetActive(true);
+        _cloudsAside.Clear();
         MoveButton?.SetActive(true);
         if (SceneManager is null) World.Log.Warning($"Truck on '{Name}' has no SceneManager to report to");
         SceneManager?.UpdateProgress();
         CarTrack?.StartTrack();
+    }
+
+    private void PutCloudOverCustomer(SceneObject wanted, int stop)
+    {
+        _cloudsAside.Clear();
+        for (var i = 0; i < Clouds.Count; i++)
+            if (Clouds[i] != wanted && Clouds[i].ActiveSelf)
+            {
+                Clouds[i].SetActive(false);
+                _cloudsAside.Add(Clouds[i]);
+            }
+        if (CarTrack is null || stop >= CarTrack.CheckPoints.Count || CarTrack.CheckPoints[stop].Position is not { } customer) return;
+        var t = wanted.Transform;
+        t.Position = new System.Numerics.Vector3(customer.Position.X + CloudOverCustomerX, t.Position.Y, t.Position.Z);
     }
 
     /// <summary>A wheel broke: the truck sags at the back.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.mechanics.hints;
 using Vroom.Game.input;
 using static Vroom.Game.autoplay.LevelScript;
 
@@ -23,6 +24,8 @@ public sealed class TruckScript : LevelScript
     private const float CrankRadius = 0.15f;
     private const float TurnsPerCircle = 4f;
     private const float SecondsPerTurn = 0.5f;
+
+    public override LevelHints CreateHints() => new TruckHints();
 
     // The breakdown and the workshop, then the wheel change.
     public override IReadOnlyList<string> Sounds { get; } =

@@ -58,6 +58,18 @@ public class CarTests : LevelTest<CarSceneManager>
     }
 
     [Fact]
+    public void Back_from_the_workshop_the_road_stays_clear_for_a_few_seconds_and_barriers_come_seldom()
+    {
+        PlayTo(CarScript.DriveStep);
+        Until(() => WorkshopOpen, "the crash into the closed road", 30f);
+        Repair();
+        Until(() => OnTheRoad, "the road coming back");
+        var clear = Host.RunUntil(() => Road.Barriers.Any(b => b.SceneObject.ActiveSelf), 6f);
+        Assert.False(clear, "a barrier came within 6 s of the repair");
+        Assert.True(Road.BarrierSpawnSeconds >= 5f);
+    }
+
+    [Fact]
     public void Every_crash_opens_a_fresh_workshop_and_the_progress_bar_goes_and_comes_back()
     {
         var sets = new HashSet<string>();

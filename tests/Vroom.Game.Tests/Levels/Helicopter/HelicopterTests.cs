@@ -119,6 +119,16 @@ public class HelicopterTests : LevelTest<HelicopterSceneManager>
     }
 
     [Fact]
+    public void A_tap_beside_the_helicopter_flies_it_a_step_that_way()
+    {
+        ReachRescue();
+        var before = Landscape.Position.X;
+        Host.Tap(Copter.Transform.Position + new Vector3(0.8f, 0.25f, 0f));
+        Host.Seconds(0.3f);
+        Assert.True(before - Landscape.Position.X > 0.2f, $"the landscape moved {Landscape.Position.X - before}");
+    }
+
+    [Fact]
     public void The_ladder_shows_only_over_an_animal_and_a_tap_beside_its_button_flies()
     {
         ReachRescue();

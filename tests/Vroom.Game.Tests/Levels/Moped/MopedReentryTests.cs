@@ -24,7 +24,6 @@ public class MopedReentryTests : MopedWorld
         Assert.True(Car.IsTop);
         Assert.All(Road.CheckPoints, c => Assert.False(c.Position!.SceneObject.ActiveSelf));
         Assert.All(Items, i => Assert.False(i.SceneObject.ActiveSelf));
-        Assert.False(Level.GetComponentInChildren<Delivery>(includeInactive: true)!.Hand!.ActiveSelf);
         Assert.Equal(0, Manager.Stages[1].CurrentProgress);
 
         PlayToEnd();

@@ -45,12 +45,8 @@ public class MopedRideTests : MopedWorld
         Until(() => Items.All(i => i.Transform.LossyScale.X >= 0.95f) && Idle, "the items growing");
         var (parcel, letter) = (Items.First(), Items.Last());
         var dropsBefore = Played().Count(c => c == "DropObject");
-        var hand = Level.GetComponentInChildren<Delivery>(includeInactive: true)!.Hand!;
-        Assert.True(hand.ActiveInHierarchy);
-        Assert.True(System.Numerics.Vector3.Distance(hand.Transform.Position, parcel.Transform.Position) < 0.2f);
 
         Host.Tap(parcel.SceneObject);
-        Assert.True(System.Numerics.Vector3.Distance(hand.Transform.Position, letter.Transform.Position) < 0.2f);
         Host.Tap(parcel.SceneObject); // a second tap on a flying parcel does nothing
         Until(() => !parcel.SceneObject.ActiveSelf, "the parcel flying into the box");
         Host.Frames(120);
@@ -58,7 +54,6 @@ public class MopedRideTests : MopedWorld
         Assert.Equal(0, Manager.Stages[1].CurrentProgress);
 
         Host.Tap(letter.SceneObject);
-        Assert.False(hand.ActiveSelf);
         Until(() => Road.IsScrolling, "riding on");
         Assert.Equal(1, Manager.Stages[1].CurrentProgress);
         Assert.True(Road.CheckPoints[0].Position!.GetComponent<AnimationController>()!.IsInState("Full"));

@@ -73,6 +73,16 @@ public class RocketTests : LevelTest<RocketSceneManager>
         Assert.False(GeneralSettings.IsBlockInput);
     }
 
+    [Fact]
+    public void A_tap_beside_the_rocket_slides_it_a_step_that_way()
+    {
+        ReachControls();
+        var start = TheRocket.Transform.Position;
+        Host.Tap(start + new Vector3(0.6f, 0f, 0f));
+        Host.Seconds(0.5f);
+        Assert.InRange(TheRocket.Transform.Position.X - start.X, 0.3f, 0.7f);
+    }
+
     [Theory]
     [InlineData(1, 0.5f)]
     [InlineData(2, 0.25f)]
@@ -101,6 +111,20 @@ public class RocketTests : LevelTest<RocketSceneManager>
         Assert.False(TheRocket.Animator.Enabled);
         Assert.Equal(0f, TheRocket.Transform.LocalEulerAngles.Z, 3);
         Assert.Equal(Color.White, TheRocket.SpriteRenderer!.Color);
+    }
+
+    [Fact]
+    public void One_obstacle_landing_on_both_of_the_rockets_colliders_at_once_is_one_hit()
+    {
+        ReachControls();
+        var obstacle = Track.RocketBlocks[0];
+        Track.SpeedMultiplier = 4f;
+        obstacle.ResetToDefault();
+        obstacle.SceneObject.SetActive(true);
+        obstacle.Transform.Position = TheRocket.Transform.Position;
+        Host.Frames(3);
+        Assert.Equal(1, Heard("BreakSound"));
+        Assert.True(Track.SpeedMultiplier > 1.9f, $"the speed was quartered: {Track.SpeedMultiplier}");
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public class TrainRailTests : LevelTest<TrainSceneManager>
         PlayTo(TrainScript.RailStep, 200f);
         var rail = Laying.Rail!;
         Until(() => rail.SceneObject.ActiveInHierarchy && rail.Transform.Position.Y < 1f && Idle, "the tool board", 60f);
+        Assert.Equal(3, Laying.RailPlaces.Count(p => p.ActiveInHierarchy));
         var gap = Manager.TrainRail!.TrainAnimator!.SceneObject.GetComponentInChildren<Vroom.Game.input.Dropzone>()!;
         var onBoard = rail.Transform.Position;
 
@@ -30,6 +31,8 @@ public class TrainRailTests : LevelTest<TrainSceneManager>
             Host.Frames(2);
             Assert.Equal(laid, Laying.RailsLaid);
             if (laid < 3) Assert.Equal(onBoard, rail.Transform.Position);
+            // Pale rails show where the ones still to lay go.
+            Assert.Equal(3 - laid, Laying.RailPlaces.Count(p => p.ActiveInHierarchy));
         }
         Assert.False(rail.SceneObject.ActiveSelf);
         Assert.All(Laying.Nails, n => Assert.True(n.Reset!.SceneObject.ActiveSelf));
@@ -59,6 +62,23 @@ public class TrainRailTests : LevelTest<TrainSceneManager>
         Host.Drag(hammer.SceneObject, place.Transform.Position + new System.Numerics.Vector3(0f, 0.15f, 0f));
         Host.Seconds(0.2f);
         Assert.Equal(1, Laying.NailsCount);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void The_hammer_can_be_taken_again_while_it_flies_back_to_its_board()
+    {
+        PlayTo(TrainScript.HammerStep, 200f);
+        Until(() => Laying.IsHammerStage && Idle, "the hammer stage", 5f);
+        var hammer = Laying.Hammer!;
+        var aim = new System.Numerics.Vector3(0f, 0.15f, 0f);
+        Host.Drag(hammer.SceneObject, Laying.Nails[0].Reset!.Transform.Position + aim);
+        Assert.Equal(1, Laying.NailsCount);
+        Until(() => hammer.SceneObject.ActiveSelf, "the hammer flying home", 5f);
+        Host.Frames(2);
+        Assert.False(Vroom.Game.shell.GeneralSettings.IsBlockInput, "the flight home blocks the input");
+        Host.Drag(hammer.SceneObject, Laying.Nails[1].Reset!.Transform.Position + aim);
+        Assert.Equal(2, Laying.NailsCount);
         Assert.Empty(Errors);
     }
 

@@ -39,6 +39,23 @@ public class TrainStonesTests : LevelTest<TrainSceneManager>
     }
 
     [Fact]
+    public void A_tap_on_the_weight_swings_it_into_the_stone_also_once_it_has_moved_down_to_the_next()
+    {
+        ReachWeight();
+        Host.Tap(Weight.BallTransform!.Position);
+        Until(() => Weight.Stones[0].Hits == 1, "the tap's swing striking the stone", 3f);
+        while (Weight.CurrentStoneIndex == 0)
+        {
+            Until(() => Weight.IsReadyToSwing && Idle, "the weight hanging still", 5f);
+            Host.Tap(Weight.BallTransform.Position);
+            Host.Seconds(1.5f);
+        }
+        Until(() => Weight.IsReadyToSwing && Idle, "the weight lowered to the next stone", 10f);
+        Host.Tap(Weight.BallTransform.Position);
+        Until(() => Weight.Stones[1].Hits == 1, "the tap's swing striking the next stone", 3f);
+    }
+
+    [Fact]
     public void A_pull_and_let_go_hits_the_top_stone_once_and_the_arm_comes_back_upright()
     {
         ReachWeight();

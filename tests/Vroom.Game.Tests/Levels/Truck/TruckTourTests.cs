@@ -55,6 +55,22 @@ public class TruckTourTests : TruckWorld
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void At_each_stop_the_only_wish_cloud_on_show_is_the_wanted_goods_and_it_sits_over_its_customer()
+    {
+        for (var stop = 0; stop < 3; stop++)
+        {
+            PlayTo(TruckScript.DeliveryStep, 200f);
+            var wanted = Wanted!;
+            var shown = Truck.Clouds.Where(c => c.ActiveInHierarchy).ToList();
+            var cloud = Assert.Single(shown);
+            Assert.Equal(wanted.GetComponent<SpriteRenderer>()!.Sprite!.Key, cloud.Transform.Find("Good")!.SceneObject.GetComponent<SpriteRenderer>()!.Sprite!.Key);
+            var customer = CustomerAt(stop).Transform.Position;
+            Assert.InRange(cloud.Transform.Position.X - customer.X, -0.3f, 0.3f);
+            if (stop < 2) PlayTo(TruckScript.TourStep, 200f);
+        }
+    }
+
     [Theory]
     [InlineData(TruckScript.RepairStep)]
     [InlineData(TruckScript.WheelChangeStep)]

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Vroom.Game.mechanics.hints;
+
+/// <summary>The kinds of gesture a hint can show.</summary>
+public enum HintGesture { Tap, Drag, Hold, Circle }
+
+/// <summary>
+/// One useful gesture, in world units: a tap on <see cref="From"/>; a drag from <see cref="From"/>
+/// to <see cref="To"/>; a press held still on <see cref="From"/> for <see cref="Seconds"/>; or a
+/// drag round a circle of <see cref="Radius"/> about <see cref="From"/>, <see cref="Turns"/> times
+/// (counter-clockwise when positive). The hand draws it and the scripted player makes it.
+/// </summary>
+public readonly record struct Hint(string Step, HintGesture Gesture, Vector3 From, Vector3 To, float Radius = 0f, float Turns = 0f, float Seconds = 0f)
+{
+    public static Hint Tap(string step, Vector3 at) => new(step, HintGesture.Tap, Flat(at), Flat(at));
+
+    public static Hint Drag(string step, Vector3 from, Vector3 to, float seconds = 0.6f) => new(step, HintGesture.Drag, Flat(from), Flat(to), Seconds: seconds);
+
+    public static Hint Hold(string step, Vector3 at, float seconds) => new(step, HintGesture.Hold, Flat(at), Flat(at), Seconds: seconds);
+
+    public static Hint Circle(string step, Vector3 centre, float radius, float turns, float secondsPerTurn = 1f) =>
+        new(step, HintGesture.Circle, Flat(centre), Flat(centre), radius, turns, MathF.Abs(turns) * secondsPerTurn);
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, v.Y, 0f);
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Vroom.Engine;
+using Vroom.Game.shell;
+
+namespace Vroom.Game.mechanics.hints;
+
+/// <summary>
+/// The friendly hand that shows a child who has done nothing for a while what to do next: a tap
+/// pulses on its target, a drag travels from the thing to its place, a hold stays pressed, a
+/// circle goes round. It shows after <see cref="IdleSeconds"/> of waiting for the child, goes at
+/// the first touch, and never shows while a finger is down.
+/// </summary>
+public sealed class HintHand : Component, IFrameUpdate
+{
+    /// <summary>Long enough not to get in the way of a child who is busy looking, short enough that one who is lost is not left waiting.</summary>
+    public const float IdleSeconds = 5f;
+
+    private const float PressedScale = 0.82f;
+    private const float TapPeriod = 0.9f;
+    private const float DragPress = 0.35f;
+    private const float DragRest = 0.5f;
+
+    public MenuManager? Menu;
+
+    /// <summary>The menu's level items, with the hints of the level each one holds (null: a level without hints).</summary>
+    public readonly List<(MenuManagerItem Item, LevelHints? Hints)> Levels = new();
+
+    /// <summary>The picture, its fingertip at this object's origin; moved and scaled to draw the gesture.</summary>
+    public SceneObject? Finger;
+    public float FingerScale = 0.45f;
+    /// <summary>The hand's picture, its fingertip at its top, hanging <see cref="PictureDrop"/> below the fingertip.</summary>
+    public SpriteRenderer? Picture;
+    public float PictureDrop;
+    // Near the bottom of the screen the hand points down from above, so it never hangs off the screen.
+    private const float PointDownBelowY = -0.55f;
+
+    private float _idle;
+    private float _shownFor;
+    private int _presses;
+
+    /// <summary>The hint on show, or null.</summary>
+    public Hint? Shown { get; private set; }
+
+    /// <summary>How long the child had been left waiting when the hint on show came up.</summary>
+    public float ShownAfter { get; private set; }
+
+    /// <summary>Raised when a hint comes up, with the idle time before it.</summary>
+    public event Action<Hint, float>? HintShown;
+
+    protected override void OnStart()
+    {
+        _presses = World.Pointer.PressCount;
+        Hide();
+    }
+
+    public void OnFrame()
+    {
+        var presses = World.Pointer.PressCount;
+        var touched = presses != _presses || World.Pointer.IsPressed;
+        _presses = presses;
+        if (touched || !IsWaitingForChild() || ActiveHints() is not { } hints || !hints.TryGet(World, out var hint))
+        {
+            _idle = 0f;
+            Hide();
+            return;
+        }
+        _idle += World.Time.Delta;
+        if (Shown is null)
+        {
+            if (_idle < IdleSeconds) return;
+            _shownFor = 0f;
+            ShownAfter = _idle;
+            Shown = hint;
+            Finger?.SetActive(true);
+            HintShown?.Invoke(hint, _idle);
+        }
+        // Things move on screen (a rocket, a passing fish): the hand follows the hint as it is now.
+        Shown = hint;
+        _shownFor += World.Time.Delta;
+        Draw(hint, _shownFor);
+    }
+
+    private bool IsWaitingForChild()
+    {
+        if (GeneralSettings.IsBlockInput) return false;
+        return Menu?.Fade?.RaycastBlock is not { ActiveInHierarchy: true };
+    }
+
+    private LevelHints? ActiveHints()
+    {
+        for (var i = 0; i < Levels.Count; i++)
+            if (Levels[i].Item.BuiltScene is { ActiveInHierarchy: true }) return Levels[i].Hints;
+        return null;
+    }
+
+    private void Hide()
+    {
+        if (Shown is null && Finger is { ActiveSelf: false }) return;
+        Shown = null;
+        Finger?.SetActive(false);
+    }
+
+    private void Draw(Hint hint, float t)
+    {
+        if (Finger is null) return;
+        var (at, pressed) = Pose(hint, t);
+        var down = MathF.Min(hint.From.Y, hint.To.Y) < PointDownBelowY;
+        if (Picture is not null)
+        {
+            Picture.FlipY = down;
+            Picture.Transform.LocalPosition = new Vector3(0f, down ? PictureDrop : -PictureDrop, 0f);
+        }
+        var z = Finger.Transform.Position.Z;
+        Finger.Transform.Position = new Vector3(at.X, at.Y, z);
+        var s = FingerScale * (pressed ? PressedScale : 1f);
+        Finger.Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+
+    /// <summary>Where the fingertip is, and whether it presses, <paramref name="t"/> seconds into the hint.</summary>
+    public static (Vector3 At, bool Pressed) Pose(Hint hint, float t)
+    {
+        switch (hint.Gesture)
+        {
+            case HintGesture.Drag:
+            {
+                var travel = MathF.Max(0.3f, hint.Seconds * 2f);
+                var cycle = DragPress + travel + DragRest;
+                var u = t % cycle;
+                if (u < DragPress) return (hint.From, u > DragPress * 0.4f);
+                var k = Math.Min(1f, (u - DragPress) / travel);
+                k = k * k * (3 - 2 * k);
+                return (Vector3.Lerp(hint.From, hint.To, k), u < DragPress + travel);
+            }
+            case HintGesture.Hold:
+                return (hint.From, true);
+            case HintGesture.Circle:
+            {
+                var perTurn = MathF.Max(0.8f, hint.Turns == 0 ? 1f : hint.Seconds / MathF.Abs(hint.Turns));
+                var angle = t / perTurn * MathF.Tau * MathF.Sign(hint.Turns == 0 ? 1f : hint.Turns);
+                return (hint.From + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * hint.Radius, true);
+            }
+            default:
+                return (hint.From, t % TapPeriod > TapPeriod * 0.5f);
+        }
+    }
+}
