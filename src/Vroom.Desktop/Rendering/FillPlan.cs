@@ -64,10 +64,9 @@ internal sealed class FillPlan
     }
 
     /// <summary>Before a quad: answers whether to send it, and has the card clear and blend as it needs.</summary>
-    public bool Admit(in Texture2D texture, byte alpha, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    /// <remarks>Corners top-left, bottom-left, bottom-right, top-right of the piece's texture rectangle.</remarks>
+    public bool Admit(SpriteTexture piece, byte alpha, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
-        // 5-6-5 pictures have no alpha; a flat fill (no texture of its own) is raylib's white pixel.
-        var opaque = alpha == 255 && (texture.Format == PixelFormat.UncompressedR5G6B5 || texture.Id == 0);
         if (Thrifty && alpha == 0)
         {
             Skipped++;
@@ -75,6 +74,9 @@ internal sealed class FillPlan
         }
         var (x0, x1) = Span((a.X - _x0) * _sx, (b.X - _x0) * _sx, (c.X - _x0) * _sx, (d.X - _x0) * _sx);
         var (y0, y1) = Span((a.Y - _y0) * _sy, (b.Y - _y0) * _sy, (c.Y - _y0) * _sy, (d.Y - _y0) * _sy);
+        // 5-6-5 pictures have no alpha; a flat fill (no texture of its own) is raylib's white pixel.
+        var texture = piece.Texture;
+        var opaque = alpha == 255 && (texture.Format == PixelFormat.UncompressedR5G6B5 || texture.Id == 0 || ShowsOnlyOpaque(piece, a, b, c, d));
         if (_clearPending)
         {
             if (!(opaque && Covers(a, b, c, d, x0, x1, y0, y1))) Clear();
@@ -115,6 +117,29 @@ internal sealed class FillPlan
         if (on) Rlgl.EnableColorBlend();
         else Rlgl.DisableColorBlend();
         _blending = on;
+    }
+
+    /// <summary>
+    /// An unturned quad whose part on screen samples only the piece's opaque texels (bilinear
+    /// reach included): a backdrop wider than the screen, its see-through ends off it.
+    /// </summary>
+    private bool ShowsOnlyOpaque(SpriteTexture piece, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        if (piece.Opaque.IsEmpty || !(a.X == b.X && c.X == d.X && a.Y == d.Y && b.Y == c.Y)) return false;
+        var (u0, u1) = OnScreen((a.X - _x0) * _sx, (c.X - _x0) * _sx, _width, piece.U0, piece.U1);
+        var (v0, v1) = OnScreen((a.Y - _y0) * _sy, (c.Y - _y0) * _sy, _height, piece.V0, piece.V1);
+        return piece.Opaque.Contains(u0, v0, u1, v1);
+    }
+
+    /// <summary>The texture coordinates (sorted) of the part of [p, q] within [0, size], where p has t0 and q has t1.</summary>
+    private static (float Min, float Max) OnScreen(float p, float q, float size, float t0, float t1)
+    {
+        if (p == q) return (float.NaN, float.NaN);
+        var lo = MathF.Max(0, MathF.Min(p, q));
+        var hi = MathF.Min(size, MathF.Max(p, q));
+        var ta = t0 + (lo - p) / (q - p) * (t1 - t0);
+        var tb = t0 + (hi - p) / (q - p) * (t1 - t0);
+        return (MathF.Min(ta, tb), MathF.Max(ta, tb));
     }
 
     /// <summary>An unturned rectangle whose edges lie on or outside the screen's.</summary>

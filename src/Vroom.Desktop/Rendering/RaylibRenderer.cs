@@ -169,9 +169,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         piece.V0 + (fraction - piece.Top) / (piece.Bottom - piece.Top) * (piece.V1 - piece.V0);
 
     /// <summary>A world rectangle (left, top to right, bottom) filled from the texture's (u0, v0)-(u1, v1).</summary>
-    private static void Strip(SpriteTexture piece, Raylib_cs.Color color, float left, float top, float right, float bottom,
+    private void Strip(SpriteTexture piece, Raylib_cs.Color color, float left, float top, float right, float bottom,
         float u0, float v0, float u1, float v1)
     {
+        // Drawn before the picture: a clear still pending would wipe them, and an unblended state left by the quad before would show their rim.
+        _fill.BlendedDraw();
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(piece.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -301,7 +303,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>One textured quad; corners top-left, bottom-left, bottom-right, top-right of the texture.</summary>
     private void Quad(SpriteTexture texture, Raylib_cs.Color color, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
-        if (!_fill.Admit(texture.Texture, color.A, a, b, c, d)) return;
+        if (!_fill.Admit(texture, color.A, a, b, c, d)) return;
         var textureId = texture.Texture.Id;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);
