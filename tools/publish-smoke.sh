@@ -16,19 +16,8 @@ if ! diff -rq assets "$folder/assets" || ! diff -rq packaging/linux "$folder/lin
   exit 1
 fi
 
-work=$(mktemp -d)
-xvfb_pid=
-cleanup() {
-  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
-  rm -rf "$work"
-}
-trap cleanup EXIT
-
-number=90
-while [ -e "/tmp/.X$number-lock" ] || [ -e "/tmp/.X11-unix/X$number" ]; do number=$((number + 1)); done
-Xvfb ":$number" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X$number" ] && break; sleep 0.1; done
+. tools/virtual-screen.sh
+start_virtual_screen 90
 
 # A clean environment: no dotnet on the path, no DOTNET_ROOT, a fresh home.
 mkdir -p "$work/home" "$work/empty"

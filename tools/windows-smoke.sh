@@ -14,19 +14,8 @@ wine=$(command -v wine || true)
 dotnet publish src/Vroom.Desktop -c Release -r win-x64 -o "$folder" -nologo -v quiet
 echo "published: $folder ($(du -sh "$folder" | cut -f1))"
 
-work=$(mktemp -d)
-xvfb_pid=
-cleanup() {
-  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
-  rm -rf "$work"
-}
-trap cleanup EXIT
-
-number=120
-while [ -e "/tmp/.X$number-lock" ] || [ -e "/tmp/.X11-unix/X$number" ]; do number=$((number + 1)); done
-Xvfb ":$number" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X$number" ] && break; sleep 0.1; done
+. tools/virtual-screen.sh
+start_virtual_screen 120
 
 export WINEPREFIX=${WINEPREFIX:-$PWD/out/wine-prefix} WINEDEBUG=-all DISPLAY=":$number" LIBGL_ALWAYS_SOFTWARE=1
 if [ ! -d "$WINEPREFIX" ]; then

@@ -34,12 +34,12 @@ internal static class InstallComparison
         {
             var samples = ways.Select(_ => new List<Sample>()).ToArray();
             for (var r = 0; r < rounds; r++)
-            for (var k = 0; k < ways.Length; k++)
-            {
-                // A different way goes first each round.
-                var i = (k + r) % ways.Length;
-                samples[i].Add(ProcessProbe.Run(Prepare(ways[i].Start(["--size", $"{w}x{h}"]), display), "main-screen", Limit));
-            }
+                for (var k = 0; k < ways.Length; k++)
+                {
+                    // A different way goes first each round.
+                    var i = (k + r) % ways.Length;
+                    samples[i].Add(ProcessProbe.Run(Prepare(ways[i].Start(["--size", $"{w}x{h}"]), display), "main-screen", Limit));
+                }
             Console.WriteLine();
             Console.WriteLine($"## {w}x{h}");
             Console.WriteLine("| started as | first frame | logo | main screen complete | CPU until then |");

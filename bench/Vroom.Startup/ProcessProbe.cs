@@ -89,7 +89,8 @@ internal static class ProcessProbe
         process.WaitForExit();
         if (atMoment is { } m) (cpu, peak) = m;
         return new Sample(moments, cpu, moments.TryGetValue("peak-rss-mib", out var own) ? Math.Max(own, peak) : peak,
-            string.Join('\n', output)) { CpuAfter = cpuAfter };
+            string.Join('\n', output))
+        { CpuAfter = cpuAfter };
     }
 
     private static (double cpu, double peak) Sample(int pid, double cpu, double peak)

@@ -177,8 +177,8 @@ public class SmokeTests
     {
         var colours = new HashSet<uint>();
         for (var y = 0; y < bitmap.Height; y += 7)
-        for (var x = 0; x < bitmap.Width; x += 7)
-            colours.Add((uint)bitmap.GetPixel(x, y));
+            for (var x = 0; x < bitmap.Width; x += 7)
+                colours.Add((uint)bitmap.GetPixel(x, y));
         return colours.Count;
     }
 

@@ -22,12 +22,12 @@ internal static class BankWriter
         }
 
         foreach (var folder in clips.Select(c => c.Folder).Distinct())
-        foreach (var stale in Directory.EnumerateFiles(Path.Combine(root, folder), "*.wav"))
-        {
-            if (wanted.Contains(Path.GetFullPath(stale))) continue;
-            File.Delete(stale);
-            log.WriteLine($"removed stale {stale}");
-        }
+            foreach (var stale in Directory.EnumerateFiles(Path.Combine(root, folder), "*.wav"))
+            {
+                if (wanted.Contains(Path.GetFullPath(stale))) continue;
+                File.Delete(stale);
+                log.WriteLine($"removed stale {stale}");
+            }
 
         var totalBytes = made.Sum(m => (long)m.bytes.Length);
         log.WriteLine($"wrote {made.Count} clips, {totalBytes / 1024} KiB, to {root}");

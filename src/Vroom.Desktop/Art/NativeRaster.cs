@@ -136,12 +136,12 @@ public sealed unsafe class NativeRaster : IDisposable
     private void PackTo(ushort* packed, int left, int top, int w, int h, int firstInnerRow)
     {
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var s = Pixels + ((long)(y + top) * Width + x + left) * 4;
-            if (s[3] != 255) s = Pixels + ((long)(Math.Clamp(y, firstInnerRow, h - 2) + top) * Width + Math.Clamp(x, 1, w - 2) + left) * 4;
-            packed[(long)y * w + x] = To565(s);
-        }
+            for (var x = 0; x < w; x++)
+            {
+                var s = Pixels + ((long)(y + top) * Width + x + left) * 4;
+                if (s[3] != 255) s = Pixels + ((long)(Math.Clamp(y, firstInnerRow, h - 2) + top) * Width + Math.Clamp(x, 1, w - 2) + left) * 4;
+                packed[(long)y * w + x] = To565(s);
+            }
     }
 
     private static ushort To565(byte* s) =>

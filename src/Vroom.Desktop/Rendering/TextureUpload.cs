@@ -32,17 +32,17 @@ internal static class TextureUpload
         var rgba = new byte[size * size * 4];
         var r = size / 2f;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var dx = (x + 0.5f - r) / r;
-            var dy = (y + 0.5f - r) / r;
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            // Solid core, smooth fall-off over the outer third.
-            var t = Math.Clamp((1f - d) / 0.35f, 0f, 1f);
-            var a = (byte)MathF.Round(t * t * (3 - 2 * t) * 255);
-            var i = (y * size + x) * 4;
-            rgba[i] = rgba[i + 1] = rgba[i + 2] = rgba[i + 3] = a;
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f - r) / r;
+                var dy = (y + 0.5f - r) / r;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                // Solid core, smooth fall-off over the outer third.
+                var t = Math.Clamp((1f - d) / 0.35f, 0f, 1f);
+                var a = (byte)MathF.Round(t * t * (3 - 2 * t) * 255);
+                var i = (y * size + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = rgba[i + 3] = a;
+            }
         return Upload(rgba, size, size);
     }
 }

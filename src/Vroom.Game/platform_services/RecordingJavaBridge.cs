@@ -184,7 +184,8 @@ public sealed class RecordingJavaProxy
         {
             try { result = _onCall(method, args); }
             catch (Exception e) { error = e; }
-        }) { IsBackground = true, Name = "Java callback" };
+        })
+        { IsBackground = true, Name = "Java callback" };
         thread.Start();
         thread.Join();
         if (error is not null) ExceptionDispatchInfo.Capture(error).Throw();

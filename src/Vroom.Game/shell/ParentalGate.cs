@@ -51,8 +51,8 @@ public sealed class ParentalGate : Component, IPointerClickHandler, IFrameUpdate
         _entered = 0;
         PickSequence();
         for (var place = 0; place < Shown.Length; place++)
-        for (var digit = 0; digit < Shown[place].Length; digit++)
-            Shown[place][digit].SetActive(digit + 1 == _sequence[place]);
+            for (var digit = 0; digit < Shown[place].Length; digit++)
+                Shown[place][digit].SetActive(digit + 1 == _sequence[place]);
         ViewCover.Fit(Transform, Backdrop, World);
         _opened = 0f;
         SetPop(PopFrom);

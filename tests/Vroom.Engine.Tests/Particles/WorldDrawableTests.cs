@@ -28,8 +28,14 @@ public class WorldDrawableTests
         world.Renderer = renderer;
         var emitter = new ParticleEmitter
         {
-            SortingOrder = 2, EmissionRate = 0, StartSpeed = 0, StartSize = 0.2f, Lifetime = 1f,
-            StartColor = new Color(1, 0.5f, 0), SizeOverLife = (1f, 0f), ColorOverLife = (Color.White, Color.White.WithAlpha(0)),
+            SortingOrder = 2,
+            EmissionRate = 0,
+            StartSpeed = 0,
+            StartSize = 0.2f,
+            Lifetime = 1f,
+            StartColor = new Color(1, 0.5f, 0),
+            SizeOverLife = (1f, 0f),
+            ColorOverLife = (Color.White, Color.White.WithAlpha(0)),
         };
         new SceneObject(world, "Pop").AddComponent(emitter);
         var line = new SceneObject(world, "Line").At(1, 0).Scaled(2).AddComponent<LineRenderer>();

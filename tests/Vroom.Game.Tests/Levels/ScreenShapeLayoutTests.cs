@@ -21,7 +21,10 @@ public class ScreenShapeLayoutTests
 
     private static readonly Dictionary<string, (int Width, int Height)> Shapes = new()
     {
-        ["21:9"] = (2520, 1080), ["16:9"] = (1920, 1080), ["4:3"] = (1440, 1080), ["9:16"] = (1080, 1920),
+        ["21:9"] = (2520, 1080),
+        ["16:9"] = (1920, 1080),
+        ["4:3"] = (1440, 1080),
+        ["9:16"] = (1080, 1920),
     };
 
     public static TheoryData<string, string> LevelsAndShapes

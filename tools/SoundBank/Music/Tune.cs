@@ -52,8 +52,8 @@ internal sealed class Tune
 
         var pad = new SoftPad();
         foreach (var chord in chords)
-        foreach (var midi in new Chord(chord.Symbol).Voicing(PadLowest))
-            Place(mix, pad, midi, chord, PadLevel, legato: 1);
+            foreach (var midi in new Chord(chord.Symbol).Voicing(PadLowest))
+                Place(mix, pad, midi, chord, PadLevel, legato: 1);
 
         PlayPattern(mix, Bass, new RoundBass(), BassLowest, BassLevel, chords, bars);
         if (Arpeggio is not null) PlayPattern(mix, Arpeggio, Arp, ArpLowest, ArpLevel, chords, bars);
@@ -69,12 +69,12 @@ internal sealed class Tune
         if (Math.Abs(NoteSequence.TotalBeats(bar) - NoteSequence.BeatsPerBar) > 1e-9)
             throw new FormatException($"{Name}: the pattern \"{pattern}\" is not one bar long.");
         for (var b = 0; b < bars; b++)
-        foreach (var step in bar.Where(s => !s.IsRest))
-        {
-            var at = step with { Start = step.Start + b * NoteSequence.BeatsPerBar };
-            var chord = new Chord(chords.Last(c => c.Start <= at.Start + 1e-9).Symbol);
-            Place(mix, instrument, chord.Degree(step.Symbol, lowest), at, level, legato: 0.9);
-        }
+            foreach (var step in bar.Where(s => !s.IsRest))
+            {
+                var at = step with { Start = step.Start + b * NoteSequence.BeatsPerBar };
+                var chord = new Chord(chords.Last(c => c.Start <= at.Start + 1e-9).Symbol);
+                Place(mix, instrument, chord.Degree(step.Symbol, lowest), at, level, legato: 0.9);
+            }
     }
 
     private void PlayDrums(double[] mix, int bars)
@@ -86,8 +86,8 @@ internal sealed class Tune
             var pattern = (b + 1) % 8 == 0 || b == bars - 1 ? Fill : Drums;
             if (pattern.Length != DrumKit.StepsPerBar) throw new FormatException($"{Name}: a drum bar needs {DrumKit.StepsPerBar} steps.");
             for (var s = 0; s < pattern.Length; s++)
-            foreach (var hit in kit.Hits(pattern[s]))
-                Mixer.AddWrapped(mix, hit, Onset(b * NoteSequence.BeatsPerBar + s * stepBeats), DrumLevel);
+                foreach (var hit in kit.Hits(pattern[s]))
+                    Mixer.AddWrapped(mix, hit, Onset(b * NoteSequence.BeatsPerBar + s * stepBeats), DrumLevel);
         }
     }
 

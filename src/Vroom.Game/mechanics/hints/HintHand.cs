@@ -122,23 +122,23 @@ public sealed class HintHand : Component, IFrameUpdate
         switch (hint.Gesture)
         {
             case HintGesture.Drag:
-            {
-                var travel = MathF.Max(0.3f, hint.Seconds * 2f);
-                var cycle = DragPress + travel + DragRest;
-                var u = t % cycle;
-                if (u < DragPress) return (hint.From, u > DragPress * 0.4f);
-                var k = Math.Min(1f, (u - DragPress) / travel);
-                k = k * k * (3 - 2 * k);
-                return (Vector3.Lerp(hint.From, hint.To, k), u < DragPress + travel);
-            }
+                {
+                    var travel = MathF.Max(0.3f, hint.Seconds * 2f);
+                    var cycle = DragPress + travel + DragRest;
+                    var u = t % cycle;
+                    if (u < DragPress) return (hint.From, u > DragPress * 0.4f);
+                    var k = Math.Min(1f, (u - DragPress) / travel);
+                    k = k * k * (3 - 2 * k);
+                    return (Vector3.Lerp(hint.From, hint.To, k), u < DragPress + travel);
+                }
             case HintGesture.Hold:
                 return (hint.From, true);
             case HintGesture.Circle:
-            {
-                var perTurn = MathF.Max(0.8f, hint.Turns == 0 ? 1f : hint.Seconds / MathF.Abs(hint.Turns));
-                var angle = t / perTurn * MathF.Tau * MathF.Sign(hint.Turns == 0 ? 1f : hint.Turns);
-                return (hint.From + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * hint.Radius, true);
-            }
+                {
+                    var perTurn = MathF.Max(0.8f, hint.Turns == 0 ? 1f : hint.Seconds / MathF.Abs(hint.Turns));
+                    var angle = t / perTurn * MathF.Tau * MathF.Sign(hint.Turns == 0 ? 1f : hint.Turns);
+                    return (hint.From + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * hint.Radius, true);
+                }
             default:
                 return (hint.From, t % TapPeriod > TapPeriod * 0.5f);
         }
