@@ -21,11 +21,11 @@ public class OpaqueAreaTests
     {
         var rgba = new byte[W * H * 4];
         for (var y = 0; y < H; y++)
-        for (var x = 0; x < W; x++)
-        {
-            var inside = x >= rim && y >= rim && x < W - rim && y < H - rim && (x, y) != (holeX, holeY);
-            rgba[(y * W + x) * 4 + 3] = inside ? (byte)255 : (byte)254;
-        }
+            for (var x = 0; x < W; x++)
+            {
+                var inside = x >= rim && y >= rim && x < W - rim && y < H - rim && (x, y) != (holeX, holeY);
+                rgba[(y * W + x) * 4 + 3] = inside ? (byte)255 : (byte)254;
+            }
         Assert.Equal((left, top, right, bottom), Of(rgba));
     }
 
