@@ -114,6 +114,7 @@ internal sealed record HostOptions
                     return Fail(out error, $"unknown option {arg}");
             }
         }
+        if (options.ByHints && options.Autoplay is null) return Fail(out error, "--by-hints needs --autoplay");
         return options;
     }
 

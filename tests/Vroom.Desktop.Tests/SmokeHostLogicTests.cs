@@ -13,6 +13,7 @@ public class SmokeHostLogicTests
     [InlineData("--autoplay", "windowed 1280x720 frames=0 shot=- autoplay=")]
     [InlineData("--autoplay car --frames 5", "windowed 1280x720 frames=5 shot=- autoplay=car")]
     [InlineData("--autoplay --frames 5", "windowed 1280x720 frames=5 shot=- autoplay=")]
+    [InlineData("--by-hints --autoplay car", "windowed 1280x720 frames=0 shot=- autoplay=car")]
     public void Good_command_lines_are_read(string commandLine, string expected)
     {
         var options = HostOptions.Parse(Split(commandLine), out var error);
@@ -67,6 +68,8 @@ public class SmokeHostLogicTests
     [InlineData("--screenshot")]
     [InlineData("--screenshot --frames 3")]
     [InlineData("--autoplay nosuchlevel")]
+    [InlineData("--by-hints")]
+    [InlineData("--by-hints --frames 5")]
     public void Bad_command_lines_give_one_line_ending_with_the_usage(string commandLine)
     {
         var options = HostOptions.Parse(Split(commandLine), out var error);

@@ -29,7 +29,7 @@ public class ByHintsPlayThroughTests
 
         var played = string.Join("\n", player.HintsPlayed.TakeLast(12));
         Assert.True(finished && player.Succeeded, $"stopped while {player.Step}; last hints:\n{played}\n" + string.Join("\n", host.Errors.Select(e => e.Text)));
-        Assert.InRange(player.LongestHintWait, HintHand.IdleSeconds, 6f);
+        Assert.InRange(player.LongestHintWait, HintTimer.IdleSeconds, 6f);
         Assert.Empty(host.Errors);
     }
 

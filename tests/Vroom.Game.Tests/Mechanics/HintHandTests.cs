@@ -19,11 +19,11 @@ public class HintHandTests
 
         host.World.Pointer.Press(sky);
         var seen = false;
-        host.RunUntil(() => seen |= hand.Shown is not null, HintHand.IdleSeconds * 2f);
+        host.RunUntil(() => seen |= hand.Shown is not null, HintTimer.IdleSeconds * 2f);
         Assert.False(seen);
 
         host.World.Pointer.Release(sky);
-        Assert.True(host.RunUntil(() => hand.Shown is not null, HintHand.IdleSeconds + 0.5f));
+        Assert.True(host.RunUntil(() => hand.Shown is not null, HintTimer.IdleSeconds + 0.5f));
         Assert.Equal(LevelScript.PuzzleStep, hand.Shown!.Value.Step);
         Assert.Equal(HintGesture.Drag, hand.Shown.Value.Gesture);
         Assert.True(hand.Finger!.ActiveInHierarchy);
@@ -34,7 +34,67 @@ public class HintHandTests
         host.Frames(1);
         Assert.Null(hand.Shown);
         Assert.False(hand.Finger.ActiveSelf);
-        Assert.True(host.RunUntil(() => hand.Shown is not null, HintHand.IdleSeconds + 0.5f));
+        Assert.True(host.RunUntil(() => hand.Shown is not null, HintTimer.IdleSeconds + 0.5f));
         player.SceneObject.Destroy();
+    }
+    [Theory]
+    [InlineData("a tap on scenery", float.PositiveInfinity, HintTimer.QuietSeconds, HintTimer.IdleSeconds)]
+    [InlineData("a wrong drop", float.PositiveInfinity, HintTimer.QuietSeconds, HintTimer.IdleSeconds)]
+    [InlineData("the drag it shows, then scenery taps every 2 s", 2f, HintTimer.IdleSeconds, HintTimer.IdleSeconds + 2f)]
+    public void Only_a_useful_action_restarts_the_idle_spell(string action, float tapEvery, float soonest, float latest)
+    {
+        var host = ByHintsPlayThroughTests.Start("fire_engine", out var entry);
+        var player = ScriptedPlayer.Start(host.World, [entry], LevelScript.PuzzleStep);
+        Assert.True(host.RunUntil(() => player.PausedAt == LevelScript.PuzzleStep && player.IsIdle(), 30f));
+        var hand = host.World.FindFirst<HintHand>()!;
+        Assert.True(host.RunUntil(() => hand.Shown is not null, HintTimer.IdleSeconds + 0.5f));
+        var shown = hand.Shown!.Value;
+
+        switch (action)
+        {
+            case "a tap on scenery":
+                TapScenery(host);
+                break;
+            case "a wrong drop":
+                host.Drag(shown.From, new Vector3(shown.To.X, 0.9f, 0f));
+                break;
+            default:
+                host.Drag(shown.From, shown.To);
+                break;
+        }
+        Assert.Null(hand.Shown);
+        var back = SecondsUntilShown(host, hand, tapEvery, latest + 1f);
+
+        Assert.InRange(back, soonest, latest);
+        Assert.Equal(LevelScript.PuzzleStep, hand.Shown!.Value.Step);
+        player.SceneObject.Destroy();
+    }
+
+    private static void TapScenery(HeadlessHost host)
+    {
+        var sky = new Vector2(5f, host.World.Screen.Height - 5f);
+        host.World.Pointer.Press(sky);
+        host.Frames(1);
+        host.World.Pointer.Release(sky);
+        host.Frames(1);
+    }
+
+    // Seconds until the hand shows, tapping on scenery every so often from the start.
+    private static float SecondsUntilShown(HeadlessHost host, HintHand hand, float tapEvery, float max)
+    {
+        var start = host.World.Time.Now;
+        var nextTap = 0f;
+        while (host.World.Time.Now - start < max)
+        {
+            var t = (float)(host.World.Time.Now - start);
+            if (hand.Shown is not null) return t;
+            if (t >= nextTap)
+            {
+                TapScenery(host);
+                nextTap += tapEvery;
+            }
+            else host.Frames(1);
+        }
+        return float.PositiveInfinity;
     }
 }

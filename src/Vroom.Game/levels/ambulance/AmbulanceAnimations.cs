@@ -32,8 +32,8 @@ public static class AmbulanceAnimations
             .RotationZ("TailPivot", (0f, 0f), (1.2f, 10f), (2.4f, 0f)));
 
     /// <summary>
-    /// The monkey in the ambulance: its head in the back window; on "IsHappy" it is out again,
-    /// bandaged, hopping and waving.
+    /// The monkey in the ambulance: its head in the back window; on "IsHappy" its happy head
+    /// bobs there and it waves.
     /// </summary>
     public static AnimationStateMachine CarMonkey(float happyY) => new AnimationStateMachine("CarMonkey")
         .State("Sad", AnimationClip.Build("Sad", 2f, loop: true)
@@ -79,7 +79,7 @@ public static class AmbulanceAnimations
         var up = (stickAbove + stickDipped) * 0.5f;
         var clip = AnimationClip.Build("Open", 3.1f)
             .Scale("Glass", (0f, glassScale * 0.7f), (0.12f, glassScale * 1.1f), (0.24f, glassScale))
-            .Position("Glass/Cap", (0f, capAt), (0.1f, capAt), (0.35f, capAt + new Vector2(0.25f, 0.5f)), (0.75f, capLanding))
+            .Position("Glass/Cap", (0f, capAt), (0.1f, capAt), (0.35f, capAt + new Vector2(0.12f, 0.5f)), (0.75f, capLanding))
             .RotationZ("Glass/Cap", (0f, 0f), (0.1f, 0f), (0.35f, -180f), (0.75f, -360f))
             .Position("Stick", (0f, stickRest), (0.6f, stickRest), (1f, stickAbove), (1.25f, stickDipped), (1.45f, up), (1.65f, stickDipped),
                 (2.05f, stickAbove), (2.6f, stickRest), (3.1f, stickRest))

@@ -160,19 +160,18 @@ public static class AmbulanceScene
         return new Ambulance(move, animator, zone, patient, patientAnimator);
     }
 
-    // The monkey in the ambulance's back window; once bandaged it hops and waves where it sat.
+    // The monkey in the ambulance's back window; once bandaged its happy head bobs there and it waves.
+    // It stays in the ambulance: once loaded it is never shown on the road again.
     private static (SceneObject Patient, AnimationController Animator) BuildPatient(SceneObject ambulance)
     {
         var world = ambulance.World;
         var patient = ambulance.Child("CarMonkey", c => c.Inactive().At(PatientAt.X, PatientAt.Y));
         Piece(patient, "SadHead", HurtMonkeyArt, "head", PatientOrder, relativeTo: Sprite(world, HurtMonkeyArt, "head").Offset)
             .Scaled(PatientHeadScale);
-        var happyAt = (new Vector2(MonkeyAt.X - AmbulanceStopAt.X, MonkeyAt.Y - AmbulanceStopAt.Y) / AmbulanceScale) - PatientAt;
+        var happyAt = -Sprite(world, HappyMonkeyArt, "head").Offset * PatientHeadScale;
         patient.Child("HappyMonkey", h =>
         {
-            h.Inactive().At(happyAt.X, happyAt.Y).Scaled(MonkeyScale / AmbulanceScale);
-            Piece(h, "Tail", HappyMonkeyArt, "tail", PatientOrder);
-            Piece(h, "Body", HappyMonkeyArt, "body", PatientOrder + 1);
+            h.Inactive().At(happyAt.X, happyAt.Y).Scaled(PatientHeadScale);
             PivotedPiece(h, "Arm", HappyMonkeyArt, "arm", PatientOrder + 2, LowerLeft(Sprite(world, HappyMonkeyArt, "arm")));
             Piece(h, "Head", HappyMonkeyArt, "head", PatientOrder + 3);
         });

@@ -32,12 +32,13 @@ internal static class FirstAidWindowScene
     private const float LegScale = 1.3f;
     private const float ScratchReach = 1.6f;
     private const float SmearSeconds = 0.8f;
-    private static readonly Vector2 BottleAt = new(0.92f, -0.05f);
-    private const float GlassScale = 0.8f;
+    // Low and small enough that the swab, lifted out above the bottle, stays clear of the frame.
+    private static readonly Vector2 BottleAt = new(0.92f, -0.21f);
+    private const float GlassScale = 0.7f;
     // The top of the bottle's neck, above the bottle piece's centre, in its own units.
     private const float BottleMouth = 0.38f;
-    private static readonly Vector2 StickRest = new(-0.42f, 0.3f);
-    private const float StickScale = 0.7f;
+    private static readonly Vector2 StickRest = new(-0.42f, 0.42f);
+    private const float StickScale = 0.6f;
     // The swab's green tip, from the swab piece's centre, in its own units.
     private static readonly Vector2 TipAt = new(-0.1f, -0.27f);
     private const float TipSize = 0.22f;
@@ -198,7 +199,8 @@ internal static class FirstAidWindowScene
         var mouth = new Vector2(0f, BottleMouth * GlassScale);
         var above = mouth + new Vector2(-tipUpright.X, 0.04f - tipUpright.Y);
         var dipped = mouth + new Vector2(-tipUpright.X, -0.08f - tipUpright.Y);
-        var capLanding = new Vector2(0f, -0.55f);
+        // Beside the bottle, under the toes: below it the frame leaves no room.
+        var capLanding = new Vector2(-0.55f, -0.45f);
         var animator = new AnimationController
         {
             Definition = AmbulanceAnimations.Bottle(GlassScale, capAt, capLanding, StickRest, above, dipped),

@@ -72,11 +72,15 @@ public static class BoatScene
     private const float LineWidth = 0.012f;
     private static readonly Color LineColor = Color.FromHex("#3B2F4A");
 
-    // The school: lanes under the water, half of them coming from the left.
+    // The school: lanes under the water, half of them coming from the left. Each fish starts its
+    // own distance beyond the edge, so neighbouring lanes never arrive together as a clump.
     private const float FishStartX = 2.7f;
     private const float FishScale = 0.65f;
-    private static readonly (int Kind, float Y, bool FromLeft)[] School =
-        [(0, -0.40f, false), (1, -0.56f, true), (2, -0.70f, false), (0, -0.80f, true), (1, -0.34f, false), (2, -0.62f, true)];
+    private static readonly (int Kind, float Y, bool FromLeft, float Behind)[] School =
+    [
+        (0, -0.40f, false, 0f), (1, -0.56f, true, 0f), (2, -0.70f, false, 0.8f),
+        (0, -0.80f, true, 0.8f), (1, -0.34f, false, 1.6f), (2, -0.62f, true, 1.6f),
+    ];
 
     // Clouds and gulls drift left; past the gate they start again beyond the right edge.
     private static readonly (string Id, Vector2 At, float Speed)[] CloudPlaces =
@@ -351,11 +355,11 @@ public static class BoatScene
         var school = new List<Fish>();
         for (var i = 0; i < School.Length; i++)
         {
-            var (kind, y, fromLeft) = School[i];
+            var (kind, y, fromLeft, behind) = School[i];
             var picture = FishKinds[kind];
             var tail = Sprite(world, picture, "tail");
             var size = world.Resources.Sprite(picture).Size * FishScale;
-            var x = fromLeft ? -FishStartX : FishStartX;
+            var x = fromLeft ? -FishStartX - behind : FishStartX + behind;
             layer.Child($"Fish{i + 1}", f =>
             {
                 f.At(x, y);

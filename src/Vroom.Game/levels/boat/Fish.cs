@@ -70,8 +70,9 @@ public class Fish : Reset, ITriggerHandler
         {
             t.Translate(MoveDirection * (World.Time.Delta * Speed));
             yield return Wait.Seconds(World.Time.Delta);
+            // Only the far edge ends a swim: a fish may start further out than the edge it comes from.
             var x = t.Position.X;
-            if (x < -ScreenEdgeX || x > ScreenEdgeX)
+            if (MoveDirection.X < 0f ? x < -ScreenEdgeX : x > ScreenEdgeX)
             {
                 ResetFish();
                 // A fish that stays active after its reset swims on from its place.

@@ -15,7 +15,6 @@ public class Helicopter : Reset, IPointerDownHandler, IPointerUpHandler, IFrameU
     /// <summary>The landscape's ends: it scrolls between these world x positions.</summary>
     public const float LeftEnd = -2.26f;
     public const float RightEnd = -21f;
-    private const float WaterStageY = -1.36f;
     private const float CheckPointReach = 0.1f;
     private const float TargetReach = 0.2f;
     private const float HelpReach = 1f;
@@ -111,7 +110,7 @@ public class Helicopter : Reset, IPointerDownHandler, IPointerUpHandler, IFrameU
         Stairs?.SetActive(false);
         WaterBox?.SetActive(true);
         WaterButton?.SceneObject.SetActive(false);
-        if (Background is not null) Background.Position = new Vector3(LeftEnd, WaterStageY, Background.Position.Z);
+        if (Background is not null) Background.Position = new Vector3(LeftEnd, HelicopterMain.BackgroundStart.Y, Background.Position.Z);
     }
 
     /// <summary>The controls come on once the helicopter has flown in.</summary>

@@ -95,13 +95,14 @@ public static class HelicopterScene
     private const float CloudRespawnX = -2.8f;
 
     // Under the helicopter, in its own units: the rope ladder rolled up and dropped, and its crank on the side.
+    // The crank hangs below the tail, so its wheel never hides the tail rotor.
     private static readonly Vector2 RopeTop = new(0.02f, -0.12f);
     private const float LadderUp = -0.1f;
     private const float LadderDown = -0.52f;
     private const float LadderSpeed = 0.26f;
     private const float LadderScale = 0.8f;
     private const float LadderTop = 0.16f;
-    private static readonly Vector2 CrankAt = new(-0.4f, -0.06f);
+    private static readonly Vector2 CrankAt = new(-0.46f, -0.36f);
     private const float CrankScale = 0.6f;
     private const float CrankSpeed = 240f;
     private static readonly Vector2 CrankTouch = new(0.62f, 0.62f);

@@ -158,7 +158,7 @@ public static class TruckScene
         var car = road.Car;
         var hull = car.Animator!.SceneObject;
         var world = hull.World;
-        // The open load bed takes the cargo box's place: the headboard behind the goods, the rail in front.
+        // The cargo box in two layers, so the goods ride inside it: its inside behind them, its frame in front.
         Piece(hull, "Headboard", LoadBed, "headboard", GoodOrder - 1);
         var rail = Piece(hull, "LoadBed", LoadBed, "load-bed", BedOrder);
         var railAt = Sprite(world, LoadBed, "load-bed").Offset;

@@ -5,16 +5,13 @@ using Vroom.Game.shell;
 namespace Vroom.Game.mechanics.hints;
 
 /// <summary>
-/// The friendly hand that shows a child who has done nothing for a while what to do next: a tap
-/// pulses on its target, a drag travels from the thing to its place, a hold stays pressed, a
-/// circle goes round. It shows after <see cref="IdleSeconds"/> of waiting for the child, goes at
-/// the first touch, and never shows while a finger is down.
+/// The friendly hand that shows a child who has done nothing useful for a while what to do next:
+/// a tap pulses on its target, a drag travels from the thing to its place, a hold stays pressed, a
+/// circle goes round. <see cref="HintTimer"/> decides when; it goes at the first touch and never
+/// shows while a finger is down.
 /// </summary>
 public sealed class HintHand : Component, IFrameUpdate
 {
-    /// <summary>Long enough not to get in the way of a child who is busy looking, short enough that one who is lost is not left waiting.</summary>
-    public const float IdleSeconds = 5f;
-
     private const float PressedScale = 0.82f;
     private const float TapPeriod = 0.9f;
     private const float DragPress = 0.35f;
@@ -34,14 +31,14 @@ public sealed class HintHand : Component, IFrameUpdate
     // Near the bottom of the screen the hand points down from above, so it never hangs off the screen.
     private const float PointDownBelowY = -0.55f;
 
-    private float _idle;
+    private readonly HintTimer _timer = new();
     private float _shownFor;
     private int _presses;
 
     /// <summary>The hint on show, or null.</summary>
     public Hint? Shown { get; private set; }
 
-    /// <summary>How long the child had been left waiting when the hint on show came up.</summary>
+    /// <summary>How long the child had been left waiting, without a touch, when the hint on show came up.</summary>
     public float ShownAfter { get; private set; }
 
     /// <summary>Raised when a hint comes up, with the idle time before it.</summary>
@@ -58,21 +55,20 @@ public sealed class HintHand : Component, IFrameUpdate
         var presses = World.Pointer.PressCount;
         var touched = presses != _presses || World.Pointer.IsPressed;
         _presses = presses;
-        if (touched || !IsWaitingForChild() || ActiveHints() is not { } hints || !hints.TryGet(World, out var hint))
+        var blocked = !IsWaitingForChild();
+        Hint? next = !touched && !blocked && ActiveHints() is { } hints && hints.TryGet(World, out var found) ? found : null;
+        if (!_timer.Tick(World.Time.Delta, touched, blocked, next) || next is not { } hint)
         {
-            _idle = 0f;
             Hide();
             return;
         }
-        _idle += World.Time.Delta;
         if (Shown is null)
         {
-            if (_idle < IdleSeconds) return;
             _shownFor = 0f;
-            ShownAfter = _idle;
+            ShownAfter = _timer.Quiet;
             Shown = hint;
             Finger?.SetActive(true);
-            HintShown?.Invoke(hint, _idle);
+            HintShown?.Invoke(hint, ShownAfter);
         }
         // Things move on screen (a rocket, a passing fish): the hand follows the hint as it is now.
         Shown = hint;

@@ -105,6 +105,11 @@ public class AmbulanceFirstAidTests : AmbulanceWorld
         Assert.Equal(4, Heard("BandageSound"));
         Assert.Equal(Vector3.Zero, FirstAid.Transform.LocalScale);
         Assert.True(Start.CarMonkey!.GetComponent<AnimationController>()!.IsInState("Happy"));
+        // Healed, it waves from the ambulance's back window, not from the road.
+        var happy = Start.CarMonkey.Transform.Find("HappyMonkey")!;
+        Assert.True(happy.SceneObject.ActiveInHierarchy);
+        Assert.InRange(Vector3.Distance(happy.Position, Start.CarMonkey.Transform.Position), 0f, 0.3f);
+        Assert.False(Start.Monkey!.SceneObject.ActiveInHierarchy);
         Assert.Empty(Errors);
     }
 

@@ -79,6 +79,19 @@ public class FishingTests : FishingRig
     }
 
     [Fact]
+    public void A_fish_starting_beyond_the_edge_it_comes_from_swims_in()
+    {
+        StartFishing();
+        var fish = School[0];
+        fish.SceneObject.SetActive(true);
+        fish.Transform.Position = new Vector3(3.4f, -0.5f, 0);
+        Host.Frames(5);
+
+        Assert.True(fish.SceneObject.ActiveSelf, "not sent back before it came in");
+        Assert.InRange(fish.Transform.Position.X, 3f, 3.399f);
+    }
+
+    [Fact]
     public void A_second_fish_at_a_busy_hook_swims_on_with_its_collider_back()
     {
         StartFishing();

@@ -73,6 +73,7 @@ public class HelicopterTests : LevelTest<HelicopterSceneManager>
         Assert.False(Manager.Chapter1!.ActiveSelf);
 
         ReachRescue();
+        var rescueGround = Landscape.Position.Y;
         Assert.False(Manager.HelicopterStart!.SceneObject.ActiveSelf);
         Assert.False(Lake.SceneObject.ActiveSelf);
         Assert.True(Repeat.IsPlaying);
@@ -88,7 +89,8 @@ public class HelicopterTests : LevelTest<HelicopterSceneManager>
         Assert.True(Main.Background!.ActiveSelf);
         Assert.True(Copter.WaterBox!.ActiveSelf);
         Assert.False(Copter.Stairs!.ActiveSelf);
-        Assert.Equal(-1.36f, Landscape.Position.Y, 3);
+        // The fires' landscape lies at the rescue's height, not lower.
+        Assert.Equal(rescueGround, Landscape.Position.Y, 3);
         Assert.Null(World.FindFirst<ProgressBarBehaviour>());
 
         Leave();
