@@ -27,7 +27,7 @@ internal sealed class FillPlan
     /// <summary>Quads sent to the card this frame.</summary>
     public int Quads { get; private set; }
 
-    /// <summary>Quads left out this frame because nothing of them could be seen.</summary>
+    /// <summary>Quads left out this frame because nothing of them could be seen (clear, or off the screen).</summary>
     public int Skipped { get; private set; }
 
     /// <summary>Whether this frame cleared the screen.</summary>
@@ -64,10 +64,13 @@ internal sealed class FillPlan
     }
 
     /// <summary>Before a quad: answers whether to send it, and has the card clear and blend as it needs.</summary>
-    public bool Admit(in Texture2D texture, byte alpha, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    /// <remarks>Corners top-left, bottom-left, bottom-right, top-right of the piece's texture rectangle.</remarks>
+    public bool Admit(SpriteTexture piece, byte alpha, Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        Admit(piece, new UvRect(piece.U0, piece.V0, piece.U1, piece.V1), alpha, a, b, c, d);
+
+    /// <summary>The same for a part of the piece: its quad samples <paramref name="uv"/>.</summary>
+    public bool Admit(SpriteTexture piece, in UvRect uv, byte alpha, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
-        // 5-6-5 pictures have no alpha; a flat fill (no texture of its own) is raylib's white pixel.
-        var opaque = alpha == 255 && (texture.Format == PixelFormat.UncompressedR5G6B5 || texture.Id == 0);
         if (Thrifty && alpha == 0)
         {
             Skipped++;
@@ -75,6 +78,14 @@ internal sealed class FillPlan
         }
         var (x0, x1) = Span((a.X - _x0) * _sx, (b.X - _x0) * _sx, (c.X - _x0) * _sx, (d.X - _x0) * _sx);
         var (y0, y1) = Span((a.Y - _y0) * _sy, (b.Y - _y0) * _sy, (c.Y - _y0) * _sy, (d.Y - _y0) * _sy);
+        if (Thrifty && (x1 <= 0 || y1 <= 0 || x0 >= _width || y0 >= _height))
+        {
+            Skipped++;
+            return false;
+        }
+        // 5-6-5 pictures have no alpha; a flat fill (no texture of its own) is raylib's white pixel.
+        var texture = piece.Texture;
+        var opaque = alpha == 255 && (texture.Format == PixelFormat.UncompressedR5G6B5 || texture.Id == 0 || ShowsOnlyOpaque(piece.Opaque, uv, a, b, c, d));
         if (_clearPending)
         {
             if (!(opaque && Covers(a, b, c, d, x0, x1, y0, y1))) Clear();
@@ -115,6 +126,75 @@ internal sealed class FillPlan
         if (on) Rlgl.EnableColorBlend();
         else Rlgl.DisableColorBlend();
         _blending = on;
+    }
+
+    /// <summary>
+    /// An unturned quad whose part on screen samples only the piece's opaque texels (bilinear
+    /// reach included): a backdrop wider than the screen, its see-through ends off it.
+    /// </summary>
+    private bool ShowsOnlyOpaque(in UvRect opaque, in UvRect uv, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        if (opaque.IsEmpty || !Unturned(a, b, c, d)) return false;
+        var (u0, u1) = OnScreen((a.X - _x0) * _sx, (c.X - _x0) * _sx, _width, uv.U0, uv.U1);
+        var (v0, v1) = OnScreen((a.Y - _y0) * _sy, (c.Y - _y0) * _sy, _height, uv.V0, uv.V1);
+        return opaque.Contains(u0, v0, u1, v1);
+    }
+
+    /// <summary>
+    /// For a big unturned quad whose part on screen is opaque but for a rim (a backdrop's soft
+    /// edge along the screen's): the fractions of its width (from a towards d) and height (from a
+    /// towards b) that bound an opaque inside, on whole pixels, for drawing that part unblended.
+    /// </summary>
+    public bool OpaqueInside(SpriteTexture piece, byte alpha, Vector2 a, Vector2 b, Vector2 c, Vector2 d,
+        out float f0, out float f1, out float g0, out float g1)
+    {
+        f0 = f1 = g0 = g1 = 0;
+        var opaque = piece.Opaque;
+        if (!Thrifty || alpha != 255 || opaque.IsEmpty || !Unturned(a, b, c, d)) return false;
+        var xa = (a.X - _x0) * _sx;
+        var xd = (d.X - _x0) * _sx;
+        var ya = (a.Y - _y0) * _sy;
+        var yb = (b.Y - _y0) * _sy;
+        if (!Inside(xa, xd, piece.U0, piece.U1, opaque.U0, opaque.U1, _width, out f0, out f1) ||
+            !Inside(ya, yb, piece.V0, piece.V1, opaque.V0, opaque.V1, _height, out g0, out g1))
+            return false;
+        var area = (f1 - f0) * MathF.Abs(xd - xa) * (g1 - g0) * MathF.Abs(yb - ya);
+        return area >= _width * _height * SplitShare && !ShowsOnlyOpaque(opaque, new UvRect(piece.U0, piece.V0, piece.U1, piece.V1), a, b, c, d);
+    }
+
+    // A quad is split only when its opaque inside on screen is at least this share of the screen.
+    private const float SplitShare = 0.125f;
+
+    /// <summary>Along one axis: the fractions (from p) of the whole pixels on screen that map into [o0, o1].</summary>
+    private static bool Inside(float p, float q, float t0, float t1, float o0, float o1, float size, out float f0, out float f1)
+    {
+        f0 = f1 = 0;
+        if (p == q || t0 == t1) return false;
+        var s0 = p + (o0 - t0) / (t1 - t0) * (q - p);
+        var s1 = p + (o1 - t0) / (t1 - t0) * (q - p);
+        // A twentieth of a pixel in, so the part's texture coordinates stay inside for rounding.
+        var lo = MathF.Max(0, MathF.Ceiling(MathF.Min(s0, s1) + 0.05f));
+        var hi = MathF.Min(size, MathF.Floor(MathF.Max(s0, s1) - 0.05f));
+        if (hi <= lo) return false;
+        var a = Math.Clamp((lo - p) / (q - p), 0, 1);
+        var b = Math.Clamp((hi - p) / (q - p), 0, 1);
+        f0 = MathF.Min(a, b);
+        f1 = MathF.Max(a, b);
+        return f1 > f0;
+    }
+
+    private static bool Unturned(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        a.X == b.X && c.X == d.X && a.Y == d.Y && b.Y == c.Y;
+
+    /// <summary>The texture coordinates (sorted) of the part of [p, q] within [0, size], where p has t0 and q has t1.</summary>
+    private static (float Min, float Max) OnScreen(float p, float q, float size, float t0, float t1)
+    {
+        if (p == q) return (float.NaN, float.NaN);
+        var lo = MathF.Max(0, MathF.Min(p, q));
+        var hi = MathF.Min(size, MathF.Max(p, q));
+        var ta = t0 + (lo - p) / (q - p) * (t1 - t0);
+        var tb = t0 + (hi - p) / (q - p) * (t1 - t0);
+        return (MathF.Min(ta, tb), MathF.Max(ta, tb));
     }
 
     /// <summary>An unturned rectangle whose edges lie on or outside the screen's.</summary>

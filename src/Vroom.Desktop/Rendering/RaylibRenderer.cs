@@ -169,9 +169,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         piece.V0 + (fraction - piece.Top) / (piece.Bottom - piece.Top) * (piece.V1 - piece.V0);
 
     /// <summary>A world rectangle (left, top to right, bottom) filled from the texture's (u0, v0)-(u1, v1).</summary>
-    private static void Strip(SpriteTexture piece, Raylib_cs.Color color, float left, float top, float right, float bottom,
+    private void Strip(SpriteTexture piece, Raylib_cs.Color color, float left, float top, float right, float bottom,
         float u0, float v0, float u1, float v1)
     {
+        // Drawn before the picture: a clear still pending would wipe them, and an unblended state left by the quad before would show their rim.
+        _fill.BlendedDraw();
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(piece.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -301,22 +303,54 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>One textured quad; corners top-left, bottom-left, bottom-right, top-right of the texture.</summary>
     private void Quad(SpriteTexture texture, Raylib_cs.Color color, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
-        if (!_fill.Admit(texture.Texture, color.A, a, b, c, d)) return;
-        var textureId = texture.Texture.Id;
+        if (_fill.OpaqueInside(texture, color.A, a, b, c, d, out var f0, out var f1, out var g0, out var g1))
+        {
+            // The rim blended, the opaque inside not; the parts meet on whole pixels.
+            Part(texture, color, a, b, d, 0, 1, 0, g0);
+            Part(texture, color, a, b, d, 0, f0, g0, g1);
+            Part(texture, color, a, b, d, f0, f1, g0, g1);
+            Part(texture, color, a, b, d, f1, 1, g0, g1);
+            Part(texture, color, a, b, d, 0, 1, g1, 1);
+            return;
+        }
+        if (!_fill.Admit(texture, color.A, a, b, c, d)) return;
+        Emit(texture.Texture.Id, color, new UvRect(texture.U0, texture.V0, texture.U1, texture.V1), a, b, c, d);
+    }
+
+    private static void Emit(uint textureId, Raylib_cs.Color color, in UvRect uv, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(texture.U0, texture.V0);
+        Rlgl.TexCoord2f(uv.U0, uv.V0);
         Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(texture.U0, texture.V1);
+        Rlgl.TexCoord2f(uv.U0, uv.V1);
         Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.TexCoord2f(texture.U1, texture.V1);
+        Rlgl.TexCoord2f(uv.U1, uv.V1);
         Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.TexCoord2f(texture.U1, texture.V0);
+        Rlgl.TexCoord2f(uv.U1, uv.V0);
         Rlgl.Vertex2f(d.X, d.Y);
         Rlgl.End();
     }
+
+    /// <summary>The part of a quad (corners a top-left, b bottom-left, d top-right) from fractions f0 to f1 of its width and g0 to g1 of its height.</summary>
+    private void Part(SpriteTexture texture, Raylib_cs.Color color, Vector2 a, Vector2 b, Vector2 d, float f0, float f1, float g0, float g1)
+    {
+        if (!(f1 > f0 && g1 > g0)) return;
+        var across = d - a;
+        var down = b - a;
+        var uv = new UvRect(Lerp(texture.U0, texture.U1, f0), Lerp(texture.V0, texture.V1, g0), Lerp(texture.U0, texture.U1, f1), Lerp(texture.V0, texture.V1, g1));
+        Vector2 At(float f, float g) => a + across * f + down * g;
+        var pa = At(f0, g0);
+        var pb = At(f0, g1);
+        var pc = At(f1, g1);
+        var pd = At(f1, g0);
+        if (!_fill.Admit(texture, uv, color.A, pa, pb, pc, pd)) return;
+        Emit(texture.Texture.Id, color, uv, pa, pb, pc, pd);
+    }
+
+    private static float Lerp(float from, float to, float t) => from + (to - from) * t;
 
     /// <summary>A straight-alpha colour as a premultiplied raylib colour.</summary>
     private static Raylib_cs.Color ToRaylib(EngineColor c)

@@ -39,6 +39,9 @@ internal sealed class SpriteTexture
     /// <summary>The density it was drawn at, in pixels per SVG user unit.</summary>
     public float PixelsPerUnit { get; }
 
+    /// <summary>Where a quad may sample and read only opaque texels (empty: nowhere known).</summary>
+    public UvRect Opaque { get; set; }
+
     /// <summary>A second piece drawn with this one: the picture's opaque band, in a texture of its own.</summary>
     public SpriteTexture? Below { get; set; }
 

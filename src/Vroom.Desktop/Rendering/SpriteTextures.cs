@@ -264,7 +264,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
             }
             var raster = Make(job);
             Interlocked.Add(ref _rasterBytes, (raster?.MemoryBytes ?? 0) - estimate);
-            _finished.Enqueue(new Done(job, raster));
+            _finished.Enqueue(new Done(job, raster, OpaqueTexels(raster)));
         }
         // Paused (the main thread resumes it once uploads catch up) or disposed.
         lock (_gate) _workers--;
@@ -294,6 +294,9 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         var height = Math.Ceiling(source.Height * job.Density) + 2 * SvgRasterizer.Padding;
         return (long)(width * height * 4);
     }
+
+    private static unsafe (int, int, int, int) OpaqueTexels(NativeRaster? raster) =>
+        raster is { BytesPerPixel: 4 } ? OpaqueArea.Of(raster.Pixels, raster.Width, raster.Height) : default;
 
     private Done? TakeFinished() => _finished.TryDequeue(out var done) ? done : null;
 
@@ -384,7 +387,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
                 entry.Failed = entry.Texture is null;
                 continue;
             }
-            _uploading = new Strips(done.Job, done.Raster, _atlas);
+            _uploading = new Strips(done.Job, done.Raster, _atlas) { Opaque = done.Opaque };
             return true;
         }
         return false;
@@ -397,6 +400,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
         var source = entry.Sprite.Source!;
         var target = strips.Texture;
         var texture = Placed(target, raster, source, strips.X, strips.Y, strips.Slot is null ? 0 : AtlasGuard);
+        texture.Opaque = OpaqueArea.InTexture(strips.Opaque, strips.X, strips.Y, target.Width, target.Height);
         if (strips.BelowTexture is { } below)
         {
             texture.Below = Placed(below, raster.Below!, source, 0, 0);
@@ -496,7 +500,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
 
     private readonly record struct Job(Entry Entry, int Version, float Density);
 
-    private readonly record struct Done(Job Job, NativeRaster? Raster);
+    private readonly record struct Done(Job Job, NativeRaster? Raster, (int, int, int, int) Opaque);
 
     /// <summary>
     /// One picture going up to the card a few rows at a time: into a texture of its own, or a slot
@@ -529,6 +533,7 @@ internal sealed class SpriteTextures : ISpriteHost, IDisposable
 
         public Job Job { get; }
         public NativeRaster Raster { get; }
+        public (int Left, int Top, int Right, int Bottom) Opaque { get; init; }
         public Texture2D Texture { get; }
         public Texture2D? BelowTexture { get; }
         public AtlasPages.Slot? Slot { get; }
