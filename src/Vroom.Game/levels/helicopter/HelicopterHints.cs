@@ -41,18 +41,7 @@ public sealed class HelicopterHints : LevelHints<HelicopterSceneManager>
             return true;
         }
         if (!helicopter.IsControlled || stairs is { m_isDown: true }) return false;
-        foreach (var animal in helicopter.Animals)
-        {
-            if (!animal.SceneObject.ActiveSelf) continue;
-            if (Fly(helicopter, animal.Transform, HelicopterScript.RescueStep, out hint)) return true;
-            if (helicopter.Button is { } button && button.SceneObject.ActiveInHierarchy)
-            {
-                hint = Hint.Tap(HelicopterScript.RescueStep, button.Position);
-                return true;
-            }
-            return false;
-        }
-        return false;
+        return FlyToFirst(helicopter, helicopter.Animals, helicopter.Button, HelicopterScript.RescueStep, out hint);
     }
 
     private static bool Lake(HelicopterLake lake, out Hint hint)
@@ -75,16 +64,21 @@ public sealed class HelicopterHints : LevelHints<HelicopterSceneManager>
     {
         hint = default;
         if (!helicopter.IsControlled) return false;
-        foreach (var fire in helicopter.Fires)
+        return FlyToFirst(helicopter, helicopter.Fires, helicopter.WaterButton, HelicopterScript.FiresStep, out hint);
+    }
+
+    /// <summary>Over to the first target still there, then a tap on the button that works on it.</summary>
+    private static bool FlyToFirst<T>(Helicopter helicopter, List<T> targets, Transform? button, string step, out Hint hint)
+        where T : Component
+    {
+        hint = default;
+        foreach (var target in targets)
         {
-            if (!fire.SceneObject.ActiveSelf) continue;
-            if (Fly(helicopter, fire.Transform, HelicopterScript.FiresStep, out hint)) return true;
-            if (helicopter.WaterButton is { } button && button.SceneObject.ActiveInHierarchy)
-            {
-                hint = Hint.Tap(HelicopterScript.FiresStep, button.Position);
-                return true;
-            }
-            return false;
+            if (!target.SceneObject.ActiveSelf) continue;
+            if (Fly(helicopter, target.Transform, step, out hint)) return true;
+            if (button is null || !button.SceneObject.ActiveInHierarchy) return false;
+            hint = Hint.Tap(step, button.Position);
+            return true;
         }
         return false;
     }
