@@ -10,7 +10,7 @@ namespace Vroom.Game.shell;
 /// (built the first time the level is chosen). One screen change at a time: each asks the
 /// world's <see cref="ScreenChangeGate"/> first, and one asked for while another is under way is dropped.
 /// </summary>
-public class MenuManager : Component, IFrameUpdate
+public class MenuManager : Component, IFrameUpdate, ILevelMenu
 {
     public AnimationCurveBehaviour[] MainSceneButtons = Array.Empty<AnimationCurveBehaviour>();
     public SceneObject? MainScene;
@@ -20,6 +20,7 @@ public class MenuManager : Component, IFrameUpdate
     public BalloonManager? BalloonManager;
     public AnimationController? PlayButtonAnimator;
     public Fade? Fade;
+    IScreenFade? ILevelMenu.Fade => Fade;
     private MenuManagerItem? _currentScene;
 
     private enum Screen { Main, Choice, Level }

@@ -11,6 +11,7 @@ public class ShellHooksTests
         var rig = new PlatformRig(bridge).Started();
         var rateButton = new SceneObject(rig.World, "RateButton");
         var manager = new SceneObject(rig.World, "GameManager").AddComponent<GameManager>();
+        manager.PlatformButtons = PlatformHooks.Buttons;
         manager.RateButton = rateButton;
         return (rig, manager, rateButton);
     }
@@ -102,6 +103,7 @@ public class ShellHooksTests
     {
         var rig = new PlatformRig();
         var manager = new SceneObject(rig.World, "GameManager").AddComponent<GameManager>();
+        manager.PlatformButtons = PlatformHooks.Buttons;
         manager.ButtobClickRate();
         manager.ButtobClickSite();
         manager.Exit();

@@ -74,7 +74,7 @@ public abstract class LevelMenuWorld : MenuWorld
             menu.ChoiceMenu = choice;
             menu.MainScene = main;
             menu.ReturnButton = back;
-            menu.BalloonManager = level.BalloonManager;
+            menu.BalloonManager = balloons.GetComponent<BalloonManager>();
             menu.Items.Add(new MenuManagerItem { Scene = root });
             menu.Items.Add(new MenuManagerItem { Scene = new SceneObject(World, "Level2").Inactive() });
             menu.Items.Add(new MenuManagerItem { Scene = new SceneObject(World, "Level3").Inactive() });

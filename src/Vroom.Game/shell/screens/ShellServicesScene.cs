@@ -38,7 +38,7 @@ internal static class ShellServicesScene
         };
         for (var i = 0; i < SourceCount; i++) sounds.AudioSources.Add(Source(root, $"Audio{i}", loop: false));
         root.AddComponent(sounds);
-        var manager = new GameManager { SoundManager = sounds };
+        var manager = new GameManager { SoundManager = sounds, PlatformButtons = PlatformHooks.Buttons };
         root.AddComponent(manager);
         return manager;
     }
