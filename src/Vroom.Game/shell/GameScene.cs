@@ -44,7 +44,7 @@ public static class GameScene
         menu.MainSceneButtons = main.Slides;
         menu.PlayButtonAnimator = main.PlayButtonAnimator;
         var slots = LevelSlots.Arrange(levels, world.Log);
-        menu.ChoiceMenu = LevelChoiceScene.Build(root, menu, slots);
+        menu.ChoiceMenu = LevelChoiceScene.Build(root, menu, Array.ConvertAll(slots, s => s is not null));
         menu.ReturnButton = ReturnButtonScene.Build(root, menu);
         menu.Fade = fade;
 
@@ -57,7 +57,7 @@ public static class GameScene
 
         var context = new LevelContext(menu, menu.BalloonManager!, konfeti);
         AddLevels(new SceneObject(world, LevelsName), slots, context, menu.Items);
-        HintHandScene.Build(world, menu, slots);
+        HintHandScene.Build(world, menu, Array.ConvertAll(slots, s => s?.Script.CreateHints()));
         return root;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vroom.Engine;
+using Vroom.Game.motion;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.mechanics.hints;
@@ -17,10 +18,11 @@ public sealed class HintHand : Component, IFrameUpdate
     private const float DragPress = 0.35f;
     private const float DragRest = 0.5f;
 
-    public MenuManager? Menu;
+    /// <summary>The menu's fade: no hint while it changes the screen.</summary>
+    public Fade? Fade;
 
-    /// <summary>The menu's level items, with the hints of the level each one holds (null: a level without hints).</summary>
-    public readonly List<(MenuManagerItem Item, LevelHints? Hints)> Levels = new();
+    /// <summary>Each level's root once built, with its hints (null: a level without hints).</summary>
+    public readonly List<(Func<SceneObject?> Level, LevelHints? Hints)> Levels = new();
 
     /// <summary>The picture, its fingertip at this object's origin; moved and scaled to draw the gesture.</summary>
     public SceneObject? Finger;
@@ -80,13 +82,13 @@ public sealed class HintHand : Component, IFrameUpdate
     private bool IsWaitingForChild()
     {
         if (GeneralSettings.IsBlockInput) return false;
-        return Menu?.Fade?.RaycastBlock is not { ActiveInHierarchy: true };
+        return Fade?.RaycastBlock is not { ActiveInHierarchy: true };
     }
 
     private LevelHints? ActiveHints()
     {
         for (var i = 0; i < Levels.Count; i++)
-            if (Levels[i].Item.BuiltScene is { ActiveInHierarchy: true }) return Levels[i].Hints;
+            if (Levels[i].Level() is { ActiveInHierarchy: true }) return Levels[i].Hints;
         return null;
     }
 
