@@ -1,6 +1,7 @@
 using Vroom.Desktop.Platform;
 using Vroom.Engine;
 using Vroom.Game.levels;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 
 namespace Vroom.Desktop;

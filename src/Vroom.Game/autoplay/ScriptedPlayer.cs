@@ -2,6 +2,7 @@ using Vroom.Engine;
 using System.Globalization;
 using Vroom.Game.mechanics;
 using Vroom.Game.mechanics.hints;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.autoplay;

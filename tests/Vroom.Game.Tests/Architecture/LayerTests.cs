@@ -27,7 +27,7 @@ public class LayerTests
 
     private static readonly Lazy<NamespaceGraph> Graph = new(() => new NamespaceGraph(TypeReferenceGraph.Of(typeof(GameManager).Assembly)));
 
-    [Fact(Skip = "shell still imports mechanics, motion, autoplay and the platform services; broken up next")]
+    [Fact]
     public void No_two_folders_import_each_other()
     {
         var report = new StringBuilder();
@@ -41,7 +41,7 @@ public class LayerTests
         Assert.True(report.Length == 0, "Folder import cycles, with the imports that close them and the types that make those:\n" + report);
     }
 
-    [Fact(Skip = "shell still imports mechanics, motion, autoplay and the platform services; broken up next")]
+    [Fact]
     public void Each_folder_imports_only_its_own_layer_and_those_below()
     {
         var report = new StringBuilder();

@@ -4,6 +4,7 @@ using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Shell;

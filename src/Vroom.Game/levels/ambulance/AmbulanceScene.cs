@@ -3,6 +3,7 @@ using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 using Vroom.Game.levels.kit;
 using static Vroom.Game.levels.kit.ScenePieces;

@@ -1,7 +1,8 @@
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.screens;
 
-namespace Vroom.Game.shell;
+namespace Vroom.Game.levels;
 
 /// <summary>
 /// One level of the game: the name of its vehicle's picture, the builder of its root object

@@ -1,9 +1,10 @@
 using Vroom.Engine;
+using Vroom.Game.levels;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
-using Vroom.Game.shell.screens;
+using Vroom.Game.screens;
 
-namespace Vroom.Game.shell;
+namespace Vroom.Game;
 
 /// <summary>
 /// Scene 1, the game: the camera, the game manager and its sounds, the curves, the menu with

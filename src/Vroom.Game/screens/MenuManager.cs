@@ -1,8 +1,9 @@
 using Vroom.Engine;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
+using Vroom.Game.shell;
 
-namespace Vroom.Game.shell;
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// Switches between the main screen, the level choice and the levels, always behind the one

@@ -4,7 +4,7 @@ using Vroom.Game.mechanics;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
 
-namespace Vroom.Game.shell.screens;
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// The level choice: the drifting landscape, the strip of level badges with its arrows and

@@ -1,8 +1,9 @@
 using Vroom.Engine;
 using Vroom.Game.platform_services.ads;
 using Vroom.Game.platform_services.extra;
+using Vroom.Game.shell;
 
-namespace Vroom.Game.shell;
+namespace Vroom.Game.screens;
 
 /// <summary>The main menu's three points of contact with the platform services.</summary>
 public static class PlatformHooks

@@ -1,7 +1,7 @@
 using Vroom.Engine;
 using Vroom.Game.mechanics.hints;
 
-namespace Vroom.Game.shell.screens;
+namespace Vroom.Game.screens;
 
 /// <summary>The one hint hand every level shares, in front of the levels and the return button.</summary>
 internal static class HintHandScene

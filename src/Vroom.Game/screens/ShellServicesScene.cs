@@ -1,8 +1,9 @@
 using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.motion;
+using Vroom.Game.shell;
 
-namespace Vroom.Game.shell.screens;
+namespace Vroom.Game.screens;
 
 /// <summary>The camera, the game manager with its sound manager, and the table of named curves.</summary>
 internal static class ShellServicesScene
