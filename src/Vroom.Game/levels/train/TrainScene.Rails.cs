@@ -44,22 +44,15 @@ public static partial class TrainScene
     private const float HammerSpeed = 3f;
     private static readonly Color RailPlaceTint = Color.White.WithAlpha(0.45f);
 
-    private static TrainRail BuildRails(SceneObject chapter, TrainSceneManager manager)
+    private static void BuildRails(SceneObject job, TrainRail controller)
     {
-        var controller = new TrainRail { SceneManager = manager };
         var laying = new RailEvent { TrainRail = controller };
-        var job = chapter.Child("TrainRail", j => j.Inactive());
-        var railway = BuildRailway(job, controller, RailWorkSite, (WornFrom, WornTo));
-        var first = BuildTrain(job, "Train", OffLeft, Load.Empty);
-        first.Train.SceneObject.SetActive(false);
+        var railway = BeginJob(job, controller, new JobPlan(RailWorkSite, RailTrainStart, RailTrainStop) { Gaps = [(WornFrom, WornTo)] });
+        controller.Train!.SceneObject.SetActive(false);
         var workTrain = BuildTrain(job, "Train2", OffLeft, Load.Rails);
         for (var i = 0; i < 3; i++)
             Piece(workTrain.Wagon.Child($"Rails{i + 1}", r => r.At(0f, 0.42f + i * 0.1f)), "Picture", RailsArt, "new-rail", TrainOrder + 1, PicturePoint(300f, 240f, 144f, 13f));
-        controller.Train = first.Train;
         controller.Train2 = workTrain.Train;
-        controller.Track = railway.Track;
-        controller.StartPosition = Marker(job, "StartPosition", RailTrainStart).Transform;
-        controller.TrainStopPosition = Marker(job, "TrainStopPosition", RailTrainStop).Transform;
         controller.EndPosition = Marker(job, "EndPosition", OffRight + 1f).Transform;
         var stretch = railway.Line.Child("WornStretch");
         var railTopLeft = PicturePoint(300f, 240f, 4f, 5f);
@@ -122,8 +115,6 @@ public static partial class TrainScene
         laying.NailSprite = job.World.Resources.Sprite(ArtCatalog.PieceKey(RailsArt, "nail"));
         job.AddComponent(laying);
         controller.RailEvent = laying;
-        job.AddComponent(controller);
-        return controller;
     }
 
     private sealed record ToolBoard(DragBehaviour Rail, DragBehaviour Nail, DragBehaviour Hammer);
