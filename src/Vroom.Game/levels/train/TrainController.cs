@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.mechanics;
 using Vroom.Game.shell;
@@ -109,6 +110,21 @@ public abstract class TrainController : Reset
     public abstract void OnEventDone();
 
     protected abstract void OnMoveDone();
+
+    /// <summary>
+    /// The run-up after the train's first arrival: the line starts scrolling under the rolling
+    /// train, which then sets off for <paramref name="stop"/>, and both go to full speed.
+    /// </summary>
+    protected IEnumerator<Wait> RunUp(Train? train, Vector3? stop)
+    {
+        if (train is null) yield break;
+        train.SetMove(true, RunSpeed);
+        Track?.StartMove();
+        yield return Wait.Seconds(2f);
+        if (stop is { } at) train.StartMove(at);
+        yield return Wait.Seconds(3f);
+        FullSpeed(train);
+    }
 
     /// <summary>Line and train to full speed, as the run-up of every job ends.</summary>
     protected void FullSpeed(Train train)

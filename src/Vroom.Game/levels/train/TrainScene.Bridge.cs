@@ -73,15 +73,7 @@ public static partial class TrainScene
 
         var board = job.Child("PiecesBoard", b => b.At(PiecesBoardHidden));
         board.Child("Picture", p => p.Scaled(PiecesBoardPicture.X, PiecesBoardPicture.Y).Sprite(ArtCatalog.PieceKey(RailsArt, "board"), BoardOrder));
-        board.With<AnimationCurveBehaviour>(out var slide, a =>
-        {
-            a.Type = AnimationCurveType.Position;
-            a.IsUseLocalSpace = true;
-            a.Origin = PiecesBoardHidden;
-            a.Target = PiecesBoardShown;
-            a.Duration = BoardSeconds;
-            a.animationCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-        });
+        var slide = BoardSlide(board, PiecesBoardHidden, PiecesBoardShown);
         for (var i = 0; i < layout.Parts.Count; i++)
         {
             var part = layout.Parts[i];

@@ -122,16 +122,7 @@ public static partial class TrainScene
     private static ToolBoard BuildToolBoard(SceneObject job, RailEvent laying)
     {
         var board = job.Child("ToolBoard", b => b.At(BoardHidden).Scaled(BoardScale).Sprite(ArtCatalog.PieceKey(RailsArt, "board"), BoardOrder));
-        board.With<AnimationCurveBehaviour>(out var slide, a =>
-        {
-            a.Type = AnimationCurveType.Position;
-            a.IsUseLocalSpace = true;
-            a.Origin = BoardHidden;
-            a.Target = BoardShown;
-            a.Duration = BoardSeconds;
-            a.animationCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-        });
-        laying.BoardAnimation = slide;
+        laying.BoardAnimation = BoardSlide(board, BoardHidden, BoardShown);
         var rail = Tool(board, "Rail", "new-rail", RailOnBoard, DropzoneType.N1, new Vector2(1.2f, 0.4f));
         var nail = Tool(board, "Nail", "nail", NailOnBoard, DropzoneType.N2, new Vector2(0.5f, 0.6f));
         var hammer = Tool(board, "Hammer", "hammer", HammerOnBoard, DropzoneType.N3, new Vector2(0.5f, 0.5f));
@@ -149,6 +140,21 @@ public static partial class TrainScene
         laying.Nail = nail.GetComponent<Reset>();
         laying.Hammer = hammer.GetComponent<Reset>();
         return new ToolBoard(rail, nail, hammer);
+    }
+
+    /// <summary>How a board of tools or pieces slides down from <paramref name="hidden"/> above the screen to <paramref name="shown"/>.</summary>
+    private static AnimationCurveBehaviour BoardSlide(SceneObject board, Vector3 hidden, Vector3 shown)
+    {
+        board.With<AnimationCurveBehaviour>(out var slide, a =>
+        {
+            a.Type = AnimationCurveType.Position;
+            a.IsUseLocalSpace = true;
+            a.Origin = hidden;
+            a.Target = shown;
+            a.Duration = BoardSeconds;
+            a.animationCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        });
+        return slide;
     }
 
     private static DragBehaviour Tool(SceneObject board, string name, string picture, Vector2 at, DropzoneType type, Vector2 touch)
