@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vroom.Engine;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.shell;
 
@@ -23,36 +24,19 @@ public abstract class TrainController : Reset
     public Transform? StartPosition;
     public Transform? TrainStopPosition;
     protected bool _isStart;
-    private Action? _build;
+    private DeferredBuild? _content;
 
     /// <summary>The train that rolls in when the job begins and whose arrivals the job follows.</summary>
     protected abstract Train? ArrivingTrain { get; }
 
     /// <summary>Whether what the job shows is built: it is built when the job first begins.</summary>
-    public bool IsBuilt => _build is null;
+    public bool IsBuilt => _content?.IsBuilt ?? true;
 
     /// <summary>Gives the job what builds its objects the first time it begins.</summary>
-    internal void BuildWhenBegun(Action build) => _build = build;
+    internal void BuildWhenBegun(Action build) => _content = new DeferredBuild(SceneObject, build);
 
     /// <summary>Builds the job's objects if it has not begun before; the hand-over calls it behind the fade, before the job is shown.</summary>
-    public void EnsureBuilt()
-    {
-        if (_build is not { } build) return;
-        _build = null;
-        try
-        {
-            World.Build(() =>
-            {
-                build();
-                Reset.CaptureTree(SceneObject);
-                return SceneObject;
-            });
-        }
-        catch (Exception e)
-        {
-            World.Log.Error($"{GetType().Name} on '{Name}' could not be built: {e}");
-        }
-    }
+    public void EnsureBuilt() => _content?.EnsureBuilt();
 
     /// <summary>True until the arriving train's first arrival.</summary>
     public bool IsWaitingForFirstArrival => _isStart;
