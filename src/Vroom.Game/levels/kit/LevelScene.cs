@@ -1,6 +1,4 @@
-using Vroom.Engine;
 using Vroom.Game.mechanics;
-using Vroom.Game.motion;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.levels.kit;
