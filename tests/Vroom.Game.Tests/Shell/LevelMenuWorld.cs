@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
@@ -57,13 +58,8 @@ public abstract class LevelMenuWorld : MenuWorld
     private static SceneObject BuildLevel(SceneObject parent, LevelContext context)
     {
         var root = parent.Child("Level", r => r.Inactive());
-        var level = new TestLevel
-        {
-            Stages = { new SceneStage { ProgressToDone = 2 }, new SceneStage { ProgressToDone = 3 } },
-            MenuManager = context.Menu,
-            BalloonManager = context.Balloons,
-            Konfeti = context.Konfeti,
-        };
+        var level = new TestLevel { Stages = { new SceneStage { ProgressToDone = 2 }, new SceneStage { ProgressToDone = 3 } } };
+        LevelScene.WireShared(level, context);
         var vehicle = root.Child("Vehicle", v => v.At(VehicleStart)
             .With<Reset>()
             .With<Move>(m => m.Speed = 0.2f));
