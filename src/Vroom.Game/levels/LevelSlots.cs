@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using Vroom.Game.screens;
 
 namespace Vroom.Game.levels;

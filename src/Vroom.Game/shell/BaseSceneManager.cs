@@ -1,4 +1,3 @@
-using Vroom.Engine;
 
 namespace Vroom.Game.shell;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Vroom.Engine;
 using Vroom.Game.screens;
 using Vroom.Game.shell;
 using Vroom.Game.platform_services.ads;
