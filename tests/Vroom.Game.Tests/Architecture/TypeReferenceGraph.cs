@@ -12,7 +12,7 @@ namespace Vroom.Game.Tests.Architecture;
 /// compiled metadata: base types, interfaces, constraints, fields, signatures, attributes, and
 /// the types, members and locals the method bodies touch. Nested types (closures, iterators)
 /// count for the type they sit in. Usings play no part, so an unused import is no edge and a
-/// global using hides none.
+/// global using hides none. A const leaves no trace: the compiler copies its value in.
 /// </summary>
 public sealed class TypeReferenceGraph
 {
