@@ -70,13 +70,16 @@ public static partial class TrainScene
         var chapter = root.Child("Chapter2", c => c.Inactive());
         chapter.Child("Background", b => b.Sprite(ArtCatalog.PieceKey(RailwayArt, "background"), BackgroundOrder).ExtendingToView());
         manager.Chapter2 = chapter;
-        manager.TrainStones = Job<TrainStones>(chapter, "TrainStones", manager, BuildStones);
-        manager.TrainWood = Job<TrainWood>(chapter, "TrainWood", manager, BuildWood);
-        manager.TrainRail = Job<TrainRail>(chapter, "TrainRail", manager, BuildRails);
-        manager.TrainBridge = Job<TrainBridge>(chapter, "TrainBridge", manager, BuildBridge);
+        TrainController[] jobs =
+        [
+            manager.TrainStones = Job<TrainStones>(chapter, "TrainStones", manager, BuildStones),
+            manager.TrainWood = Job<TrainWood>(chapter, "TrainWood", manager, BuildWood),
+            manager.TrainRail = Job<TrainRail>(chapter, "TrainRail", manager, BuildRails),
+            manager.TrainBridge = Job<TrainBridge>(chapter, "TrainBridge", manager, BuildBridge),
+        ];
         // The jobs come one at a time and each hides the balloons as it resets, so one celebration serves all four.
         var balloons = Balloons(chapter);
-        foreach (var job in (TrainController[])[manager.TrainStones, manager.TrainWood, manager.TrainRail, manager.TrainBridge]) job.Balloon = balloons;
+        foreach (var job in jobs) job.Balloon = balloons;
 
         // Five bridge pieces, then the crossing.
         return LevelScene.Finish(root, manager, 1, 1, 1, BridgePieceIds.Length + 1);
