@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
@@ -339,7 +337,7 @@ public static class HelicopterScene
         Rope(stairsObject, "Ropes", "ropes", ropeTop.Transform, ladderTop.Transform, LadderScale);
         var button = stairsObject.Child("StairsButton", b => b.At(ButtonAt.X, ButtonAt.Y).Scaled(ButtonScale)
             .Sprite(ArtCatalog.PieceKey(Props, "ladder-button"), CrankOrder + 1)
-            .With<Scale>(s => Pulse(s, ButtonScale)));
+            .With<Scale>(Pulse(ButtonScale)));
         var wheel = Crank(stairsObject, out var wheelPicture);
         foreach (var animal in landscape.Animals) animal.Stairs = ladder.Transform;
 
@@ -364,7 +362,7 @@ public static class HelicopterScene
         });
         var waterButton = helicopterObject.Child("WaterButton", b => b.Inactive().At(ButtonAt.X, ButtonAt.Y).Scaled(ButtonScale)
             .Sprite(ArtCatalog.PieceKey(Props, "water-button"), CrankOrder + 1)
-            .With<Scale>(s => Pulse(s, ButtonScale)));
+            .With<Scale>(Pulse(ButtonScale)));
 
         var helicopter = new Helicopter
         {
@@ -424,14 +422,7 @@ public static class HelicopterScene
             }));
     }
 
-    private static void Pulse(Scale s, float size)
-    {
-        s.MaxSize = size * 1.08f;
-        s.MinSize = size * 0.92f;
-        s.GrowFactor = size * 0.5f;
-        s.IsLoop = true;
-        s.StartAutomatic = true;
-    }
+    private static Action<Scale> Pulse(float size) => Breathing(size * 0.92f, size * 1.08f, size * 0.5f);
 
     private static HelicopterLake BuildLake(SceneObject chapter, HelicopterSceneManager manager)
     {

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.train;
 
 /// <summary>The last job: the bridge ahead falls, is rebuilt from five pieces, and the train crosses it.</summary>

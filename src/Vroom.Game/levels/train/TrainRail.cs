@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.train;
 
 /// <summary>The third job: a work train brings the line to a worn stretch, drives off, and the rails are relaid.</summary>

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Vroom.Engine;
-using Vroom.Game.mechanics;
 using Vroom.Game.motion;
-using Vroom.Game.shell;
 using static Vroom.Game.levels.kit.ScenePieces;
 
 namespace Vroom.Game.levels.train;
