@@ -201,24 +201,25 @@ public static class HelicopterScene
         return start;
     }
 
+    /// <summary>The rescue's scene, empty: the largest part of the level is built when the rescue begins, behind the fade.</summary>
     private static HelicopterMain BuildMain(SceneObject chapter, HelicopterSceneManager manager)
     {
         var scene = chapter.Child("HelicopterMain", s => s.Inactive());
+        var main = new HelicopterMain { SceneManager = manager, IsDisableOnReset = true };
+        scene.AddComponent(main);
+        manager.MainContent = new DeferredBuild(scene, () => BuildRescue(scene, main, manager));
+        return main;
+    }
+
+    private static void BuildRescue(SceneObject scene, HelicopterMain main, HelicopterSceneManager manager)
+    {
         scene.Child("Sky", s => s.Sprite(ArtCatalog.PieceKey(SkyArt, "sky"), SkyOrder).ExtendingToView(ViewEdges.Top | ViewEdges.Sides));
         var clouds = BuildClouds(scene);
         var landscape = BuildLandscape(scene);
-        var helicopter = BuildFlyingHelicopter(scene, manager, landscape, clouds);
-        var main = new HelicopterMain
-        {
-            SceneManager = manager,
-            Helicopter = helicopter,
-            MovePoint = scene.Child("MovePoint", p => p.At(MainHover)).Transform,
-            MovePoint2 = scene.Child("MovePoint2", p => p.At(MainAway)).Transform,
-            Background = landscape.Background,
-            IsDisableOnReset = true,
-        };
-        scene.AddComponent(main);
-        return main;
+        main.Helicopter = BuildFlyingHelicopter(scene, manager, landscape, clouds);
+        main.MovePoint = scene.Child("MovePoint", p => p.At(MainHover)).Transform;
+        main.MovePoint2 = scene.Child("MovePoint2", p => p.At(MainAway)).Transform;
+        main.Background = landscape.Background;
     }
 
     private static List<TrackBlock> BuildClouds(SceneObject scene)

@@ -14,6 +14,8 @@ public class HelicopterSceneManager : LevelSceneManager
     public HelicopterStart? HelicopterStart;
     public HelicopterLake? Lake;
     public HelicopterMain? Main;
+    /// <summary>Builds what the rescue shows the first time it begins.</summary>
+    internal DeferredBuild? MainContent;
 
     protected override IEnumerable<IResetable?> Resettables => [Main, HelicopterStart, Lake, .. Puzzle];
 
@@ -58,6 +60,7 @@ public class HelicopterSceneManager : LevelSceneManager
 
     private void ShowMain()
     {
+        EnsureBuilt(MainContent);
         HelicopterStart?.SceneObject.SetActive(false);
         Main?.SceneObject.SetActive(true);
     }

@@ -37,8 +37,9 @@ public sealed class HelicopterScript : LevelScript<HelicopterSceneManager>
     {
         var main = level.Main ?? throw new ScriptedPlayer.StuckException("finding the main scene");
         var lake = level.Lake ?? throw new ScriptedPlayer.StuckException("finding the lake");
+        // The rescue's helicopter is built when the rescue begins.
+        yield return WaitStep(player, TakeOffStep, () => main.Helicopter is { IsControlled: true, IsWaterStage: false } && player.IsIdle());
         var helicopter = main.Helicopter ?? throw new ScriptedPlayer.StuckException("finding the helicopter");
-        yield return WaitStep(player, TakeOffStep, () => helicopter.IsControlled && !helicopter.IsWaterStage && player.IsIdle());
         yield return new(RescueStep, Rescue(player, helicopter));
         yield return new(LakeStep, FillBucket(player, lake));
         yield return new(FiresStep, PutOutFires(player, helicopter));

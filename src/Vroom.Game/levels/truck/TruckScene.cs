@@ -139,13 +139,13 @@ public static class TruckScene
         manager.ProgressBar = road.ProgressBar;
         manager.Truck = truck;
 
+        // The workshop and the wheel change open only after a crash: each is built the first time, behind the fade.
         var workshop = root.Child("Chapter3", c => c.Inactive());
         manager.Chapter3 = workshop;
-        manager.CarRepairManager = WorkshopScene.Build(workshop, manager, TruckFront);
-
-        var change = BuildWheelChange(root, manager);
-        manager.Chapter4 = change.Chapter;
-        manager.Jack = change.Jack;
+        manager.WorkshopContent = new DeferredBuild(workshop, () => manager.CarRepairManager = WorkshopScene.Build(workshop, manager, TruckFront));
+        var change = root.Child("Chapter4", c => c.Inactive());
+        manager.Chapter4 = change;
+        manager.WheelChangeContent = new DeferredBuild(change, () => manager.Jack = BuildWheelChange(change, manager));
 
         // One unit per delivery; the road's distance counter reports nothing on a road with checkpoints.
         return LevelScene.Finish(root, manager, Customers);
@@ -359,12 +359,9 @@ public static class TruckScene
 
     private static Vector2 Feet(World world, string picture, string bodyId) => Bottom(Sprite(world, picture, bodyId));
 
-    private sealed record WheelChange(SceneObject Chapter, Jack Jack);
-
-    private static WheelChange BuildWheelChange(SceneObject root, TruckSceneManager manager)
+    private static Jack BuildWheelChange(SceneObject chapter, TruckSceneManager manager)
     {
-        var chapter = root.Child("Chapter4", c => c.Inactive());
-        var world = root.World;
+        var world = chapter.World;
         chapter.Child("Sky", s => s.Sprite(Sky, 0).ExtendingToView(ViewEdges.Top | ViewEdges.Sides));
         var fields = Sprite(world, RoadChapter.Segments, "woods");
         chapter.Child("Roadside", r => r.At(0f, -1.005f + fields.Size.Y * 0.5f).Sprite(fields.Key, 2).ExtendingToView(ViewEdges.Bottom | ViewEdges.Sides));
@@ -460,7 +457,7 @@ public static class TruckScene
         };
         jackObject.AddComponent(jack);
         wheel.Jack = jack;
-        return new WheelChange(chapter, jack);
+        return jack;
     }
 
     private static string Name(string id) => char.ToUpperInvariant(id[0]) + id[1..];
