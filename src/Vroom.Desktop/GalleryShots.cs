@@ -41,6 +41,9 @@ internal sealed class GalleryShots
     private HintHand? _hand;
     private int _hints;
     private string? _stepShot;
+    private float _stepShotWait;
+    private const float StepShotLongestWait = 0.3f;
+    private const float HintShotAfter = 0.9f;
 
     /// <summary>
     /// Keeps the screen at the first touch the scripted player makes in each step of a level's
@@ -54,7 +57,10 @@ internal sealed class GalleryShots
 
     private void OnHintShown(Hint hint, float after)
     {
-        if (_level is not null) _stepShot ??= $"{_level}-hint-{++_hints:00}-{Slug(hint.Step)}";
+        if (_level is null || _stepShot is not null) return;
+        _stepShot = $"{_level}-hint-{++_hints:00}-{Slug(hint.Step)}";
+        // Well into the gesture, before the player makes it: a drag's hand is on its way.
+        _stepShotWait = -HintShotAfter;
     }
 
     private void OnPressing(Vector3 point)
@@ -76,9 +82,14 @@ internal sealed class GalleryShots
     {
         if (_stepShot is { } stepShot)
         {
-            // The press has gone in and this frame shows the screen as it was touched.
-            _stepShot = null;
-            Screenshot.Save(Path.Combine(_folder, stepShot + ".png"), world.Log);
+            // A picture first drawn now (the hand) may take a few frames to arrive.
+            _stepShotWait += delta;
+            if (_stepShotWait >= 0f && (frameComplete || _stepShotWait > StepShotLongestWait))
+            {
+                _stepShot = null;
+                _stepShotWait = 0f;
+                Screenshot.Save(Path.Combine(_folder, stepShot + ".png"), world.Log);
+            }
         }
         if (_player is not null && _hand is null && world.FindFirst<HintHand>() is { } hand)
         {
