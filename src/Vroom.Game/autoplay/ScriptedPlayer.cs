@@ -45,6 +45,9 @@ public sealed class ScriptedPlayer : Component
     /// <summary>With --by-hints: the hints played, in order, as "level: step".</summary>
     public List<string> HintsPlayed { get; } = new();
 
+    /// <summary>The level script's step under way (<see cref="Step"/> says what within it); null outside a level's script.</summary>
+    public string? ScriptStep { get; private set; }
+
     /// <summary>The named step the player waits before, once it has got there; null while it plays.</summary>
     public string? PausedAt { get; private set; }
 
@@ -187,6 +190,7 @@ public sealed class ScriptedPlayer : Component
         foreach (var step in level.Script.Steps(this))
         {
             Step = step.Name;
+            ScriptStep = step.Name;
             while (step.Name == _stopBefore)
             {
                 PausedAt = step.Name;
@@ -195,6 +199,7 @@ public sealed class ScriptedPlayer : Component
             PausedAt = null;
             foreach (var w in Nested(step.Run)) yield return w;
         }
+        ScriptStep = null;
         if (_stopBefore is not null) throw new StuckException($"finding the step \"{_stopBefore}\" of {level.Name}");
         foreach (var w in Nested(PopBalloonsAndReturn())) yield return w;
     }

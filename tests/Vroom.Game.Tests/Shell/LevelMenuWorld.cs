@@ -50,7 +50,6 @@ public abstract class LevelMenuWorld : MenuWorld
         while (Menu.Gate.IsChanging) World.Step(Frame);
         Menu.OnPlayClick();
         while (Menu.Gate.IsChanging) World.Step(Frame);
-        World.Log.Clear();
     }
 
     protected Vector2 ReturnButtonAt => new(ReturnButton.Transform.Position.X, ReturnButton.Transform.Position.Y);

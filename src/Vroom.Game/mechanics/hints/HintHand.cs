@@ -28,8 +28,10 @@ public sealed class HintHand : Component, IFrameUpdate
     /// <summary>The hand's picture, its fingertip at its top, hanging <see cref="PictureDrop"/> below the fingertip.</summary>
     public SpriteRenderer? Picture;
     public float PictureDrop;
-    // Near the bottom of the screen the hand points down from above, so it never hangs off the screen.
+    // Near the bottom of the screen the hand points down from above, so it never hangs off the screen;
+    // a drag upwards that leaves room above is shown from above too, the hand ahead of the finger.
     private const float PointDownBelowY = -0.55f;
+    private const float RoomAboveBelowY = 0.55f;
 
     private readonly HintTimer _timer = new();
     private float _shownFor;
@@ -101,7 +103,7 @@ public sealed class HintHand : Component, IFrameUpdate
     {
         if (Finger is null) return;
         var (at, pressed) = Pose(hint, t);
-        var down = MathF.Min(hint.From.Y, hint.To.Y) < PointDownBelowY;
+        var down = PointsFromAbove(hint);
         if (Picture is not null)
         {
             Picture.FlipY = down;
@@ -111,6 +113,16 @@ public sealed class HintHand : Component, IFrameUpdate
         Finger.Transform.Position = new Vector3(at.X, at.Y, z);
         var s = FingerScale * (pressed ? PressedScale : 1f);
         Finger.Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+
+    /// <summary>
+    /// Whether the hand points down from above rather than up from below. A dragging hand goes
+    /// ahead of its fingertip, so it never passes back over the thing the child must take.
+    /// </summary>
+    public static bool PointsFromAbove(Hint hint)
+    {
+        if (MathF.Min(hint.From.Y, hint.To.Y) < PointDownBelowY) return true;
+        return hint.Gesture == HintGesture.Drag && hint.To.Y > hint.From.Y && hint.To.Y < RoomAboveBelowY;
     }
 
     /// <summary>Where the fingertip is, and whether it presses, <paramref name="t"/> seconds into the hint.</summary>
