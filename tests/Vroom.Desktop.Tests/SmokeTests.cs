@@ -21,10 +21,6 @@ public class SmokeTests
         RunInWindow(["--size", size, "--frames", "200"], Limit, "");
 
     [SkippableFact]
-    public void The_scripted_player_plays_the_ambulance_level_in_the_window_and_exits_cleanly() =>
-        RunInWindow(["--autoplay", "ambulance"], TimeSpan.FromMinutes(5), "Autoplay: ambulance played to the end");
-
-    [SkippableFact]
     public void A_screenshot_that_cannot_be_saved_fails_the_run()
     {
         using var display = VirtualScreen.Start(RequireTool("Xvfb", "xvfb libgl1-mesa-dri"));
@@ -91,7 +87,7 @@ public class SmokeTests
     }
 
     /// <summary>Runs the executable under Xvfb: exit code 0, no error in its log, a screenshot that is not blank.</summary>
-    private static void RunInWindow(string[] args, TimeSpan limit, string expectedLine)
+    internal static void RunInWindow(string[] args, TimeSpan limit, string expectedLine)
     {
         var xvfb = FindOnPath("Xvfb");
         // A developer machine without Xvfb skips the window tests; CI installs it and must run them.
@@ -207,21 +203,18 @@ public class SmokeTests
 
         public static VirtualScreen Start(string xvfb, params string[] extra)
         {
-            var number = 97;
-            while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) number++;
+            // The server picks a free display itself and names it on its standard output: choosing
+            // a number here races with other Xvfb servers started on this machine at the same time.
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in (string[])[$":{number}", "-screen", "0", "1920x1200x24", "-nolisten", "tcp", .. extra]) info.ArgumentList.Add(arg);
+            foreach (var arg in (string[])["-displayfd", "1", "-screen", "0", "1920x1200x24", "-nolisten", "tcp", .. extra]) info.ArgumentList.Add(arg);
             var server = Process.Start(info)!;
             server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{number}";
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists(socket) && !server.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
-            if (!File.Exists(socket))
+            var line = server.StandardOutput.ReadLineAsync();
+            if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out var number))
             {
                 if (!server.HasExited) server.Kill();
                 server.Dispose();
-                throw new InvalidOperationException($"Xvfb did not start on display :{number}");
+                throw new InvalidOperationException("Xvfb did not start");
             }
             return new VirtualScreen(server, $":{number}");
         }
