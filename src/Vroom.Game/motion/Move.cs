@@ -1,11 +1,9 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.motion;
 
 /// <summary>Carries its object in a straight line to a destination at a steady speed and reports arrival.</summary>
-public class Move : Component
+public class Move : Component, IVehicleMove
 {
     public float Speed = 1f;
     public float Delay;

@@ -1,8 +1,6 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.input;
-using Vroom.Game.mechanics;
 using Vroom.Game.motion;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 using Vroom.Game.levels.kit;
 using static Vroom.Game.levels.kit.ScenePieces;

@@ -1,9 +1,7 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics.hints;
 using Vroom.Game.mechanics;
-using static Vroom.Game.autoplay.LevelScript;
 
 namespace Vroom.Game.levels.helicopter;
 
@@ -12,7 +10,7 @@ namespace Vroom.Game.levels.helicopter;
 /// holding a finger beside the helicopter, dropping the ladder over each animal and turning the
 /// crank round and round to lift it; the bucket at the lake; and the water on each fire.
 /// </summary>
-public sealed class HelicopterScript : LevelScript
+public sealed class HelicopterScript : LevelScript<HelicopterSceneManager>
 {
     public const string TakeOffStep = "watching the take-off";
     public const string RescueStep = "rescuing the animals";
@@ -35,15 +33,13 @@ public sealed class HelicopterScript : LevelScript
     public override IReadOnlyList<string> Sounds { get; } =
         ["HelicopterStart", "EngineSound", "HelpVoices", "StairsDrop", "MoveWheel", "StairsUp", "WaterBoxDrop", "TakeWater", "WaterBoxUp", "WaterDrop", "FireOut"];
 
-    public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
+    protected override IEnumerable<ScriptStep> Steps(ScriptedPlayer player, HelicopterSceneManager level)
     {
-        var level = player.World.FindFirst<HelicopterSceneManager>()
-            ?? throw new ScriptedPlayer.StuckException("finding the helicopter level");
         var main = level.Main ?? throw new ScriptedPlayer.StuckException("finding the main scene");
         var lake = level.Lake ?? throw new ScriptedPlayer.StuckException("finding the lake");
+        // The rescue's helicopter is built when the rescue begins.
+        yield return WaitStep(player, TakeOffStep, () => main.Helicopter is { IsControlled: true, IsWaterStage: false } && player.IsIdle());
         var helicopter = main.Helicopter ?? throw new ScriptedPlayer.StuckException("finding the helicopter");
-        yield return new(PuzzleStep, PlayPuzzle(player, level.PazzleParts, level.PazzleCells));
-        yield return WaitStep(player, TakeOffStep, () => helicopter.IsControlled && !helicopter.IsWaterStage && player.IsIdle());
         yield return new(RescueStep, Rescue(player, helicopter));
         yield return new(LakeStep, FillBucket(player, lake));
         yield return new(FiresStep, PutOutFires(player, helicopter));

@@ -1,6 +1,4 @@
-using Vroom.Engine;
-
-namespace Vroom.Game.shell.screens;
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// The grown-ups' check over the main screen: a dim backdrop that catches every tap, the three

@@ -1,6 +1,4 @@
-using Vroom.Engine;
-
-namespace Vroom.Game.shell;
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// One level the menu can load: the root object that carries the level's manager. The game

@@ -1,6 +1,6 @@
-using Vroom.Engine;
+using Vroom.Game.shell;
 
-namespace Vroom.Game.shell.screens;
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// A badge whose level is not there yet: a tap gives a friendly shake of the head and a soft

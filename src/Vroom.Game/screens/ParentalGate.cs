@@ -1,7 +1,6 @@
-using System.Numerics;
-using Vroom.Engine;
+using Vroom.Game.shell;
 
-namespace Vroom.Game.shell;
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// Stands before everything that leaves the game (a browser, a store dialog): three digits are

@@ -1,6 +1,6 @@
-using Vroom.Engine;
+using Vroom.Game.shell;
 
-namespace Vroom.Game.shell.screens;
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// The confetti of a finished puzzle: three sprays above the screen, each throwing the four

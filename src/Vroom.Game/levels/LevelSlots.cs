@@ -1,6 +1,6 @@
-using Vroom.Engine;
+using Vroom.Game.screens;
 
-namespace Vroom.Game.shell;
+namespace Vroom.Game.levels;
 
 /// <summary>Puts the levels that exist on their badges; a badge without a level keeps an empty slot.</summary>
 public static class LevelSlots
