@@ -232,7 +232,7 @@ internal sealed class FillPlan
     }
 
     // A quad is split only when its opaque inside on screen is at least this share of the screen.
-    private const float SplitShare = 0.125f;
+    private const float SplitShare = 1f / 32;
 
     /// <summary>Along one axis: the fractions (from p) of the whole pixels on screen that map into [o0, o1].</summary>
     private static bool Inside(float p, float q, float t0, float t1, float o0, float o1, float size, out float f0, out float f1)

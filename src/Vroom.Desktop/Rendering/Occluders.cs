@@ -66,12 +66,23 @@ internal sealed class Occluders
 
     private void Keep(in Occluder o, float minArea)
     {
-        if (_hiderCount < Capacity && o.Rect.Area >= minArea) _hiders[_hiderCount++] = o;
+        if (o.Rect.Area >= minArea) Put(_hiders, ref _hiderCount, o);
     }
 
-    private void Piece(in Occluder o)
+    private void Piece(in Occluder o) => Put(_pieces, ref _pieceCount, o);
+
+    /// <summary>Into a full list only in place of a smaller one: the big ones save the most.</summary>
+    private static void Put(Occluder[] list, ref int count, in Occluder o)
     {
-        if (_pieceCount < Capacity) _pieces[_pieceCount++] = o;
+        if (count < list.Length)
+        {
+            list[count++] = o;
+            return;
+        }
+        var smallest = 0;
+        for (var k = 1; k < count; k++)
+            if (list[k].Rect.Area < list[smallest].Rect.Area) smallest = k;
+        if (list[smallest].Rect.Area < o.Rect.Area) list[smallest] = o;
     }
 
     /// <summary>
