@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using System.Globalization;
 using Vroom.Game.mechanics;
 using Vroom.Game.mechanics.hints;

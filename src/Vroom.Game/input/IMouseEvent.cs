@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.input;
 
 /// <summary>One action a click runs, at once or after a wait.</summary>

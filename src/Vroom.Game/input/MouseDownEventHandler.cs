@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.input;
 
 /// <summary>A bound event a click calls, optionally after a delay in seconds.</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.input;
 
 /// <summary>A bound event whose listeners take the pointer data of a click.</summary>

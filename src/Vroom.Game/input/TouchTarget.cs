@@ -1,6 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
-
 namespace Vroom.Game.input;
 
 /// <summary>How big what a small finger presses must be, and a collider size that keeps it so.</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.mechanics;
 
 /// <summary>The pop effect of a balloon: particle emitters that take the balloon's colour.</summary>

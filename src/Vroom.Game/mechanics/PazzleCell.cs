@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.mechanics;

@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using Vroom.Game.motion;
 
 namespace Vroom.Game.mechanics;

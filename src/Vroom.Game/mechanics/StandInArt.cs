@@ -1,6 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
-
 namespace Vroom.Game.mechanics;
 
 /// <summary>The plain shape that stands in for a missing piece of art, in the art's pebble grey with its dark outline.</summary>

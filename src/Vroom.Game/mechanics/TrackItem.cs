@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.mechanics;
 
 /// <summary>The sense in which a track's segments scroll; Up and Down name the vehicle's apparent travel.</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.motion;
 
 /// <summary>One named curve of the <see cref="CurvesHolder"/> table.</summary>

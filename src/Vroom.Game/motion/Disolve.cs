@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.motion;
 
 /// <summary>Fades a set of sprites out (or in) by their colour's alpha.</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.motion;
 
 /// <summary>The one full-screen fade: covers the screen, lets a change happen out of sight, uncovers it.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
-
 namespace Vroom.Game.motion;
 
 /// <summary>Spins its object about its own z axis, or sways it back and forth about where it stood.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
-
 namespace Vroom.Game.motion;
 
 /// <summary>Grows or shrinks its object's local scale at a steady rate, once or as an endless pulse.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
-
 namespace Vroom.Game.motion;
 
 /// <summary>Stretches its object horizontally by how much wider the screen is than 16:9; follows window resizes.</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.shell;
 
 /// <summary>Marks the level choice screen's root; it has no behaviour of its own.</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.shell;
 
 /// <summary>The few global values every part of the game reads, kept once per game (per world).</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.shell;
 
 /// <summary>An object that can go back to its starting state when its level is entered or left.</summary>

@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using Vroom.Game.autoplay;
 
 namespace Vroom.Game.shell;

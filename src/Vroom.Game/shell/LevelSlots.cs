@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.shell;
 
 /// <summary>Puts the levels that exist on their badges; a badge without a level keeps an empty slot.</summary>

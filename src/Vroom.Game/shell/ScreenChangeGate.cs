@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Vroom.Engine;
 
 namespace Vroom.Game.shell;
 

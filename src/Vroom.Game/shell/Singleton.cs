@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.shell;
 
 /// <summary>A behaviour that exists exactly once in a game (a world) and can be reached from anywhere in it.</summary>

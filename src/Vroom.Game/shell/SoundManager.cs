@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.shell;
 
 /// <summary>Loads every clip once, files them by category and name, and plays them on numbered sources.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
-
 namespace Vroom.Game.shell;
 
 /// <summary>Places a dialog on the camera and stretches its one-unit backdrop a little past the view, whatever the window's shape.</summary>

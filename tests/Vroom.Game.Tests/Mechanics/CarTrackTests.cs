@@ -188,11 +188,11 @@ public class CarTrackTests : RoadWorld
         Road.StopTrack();
         Assert.Equal("CarMove1", Heard(-1)); // the engine goes on while it drives off
         Run(3f);
-        Assert.Equal(3f, Car.Transform.Position.X, 3);
+        Assert.Equal(Finish.Transform.Position.X, Car.Transform.Position.X, 3);
 
         Car.ResetToDefault();
         Assert.Null(Heard(-1));
-        Assert.Equal(new Vector3(0, -0.306f, 0), Car.Transform.Position);
+        Assert.Equal(CarStart, Car.Transform.Position);
         Road.Barriers[0].ResetToDefault();
         Road.StartTrack();
         BarrierAtCar("Barrier2");
@@ -257,7 +257,10 @@ public class CarTrackTests : RoadWorld
     public void Barriers_come_every_two_seconds_at_the_spawn_x_in_a_lane_at_road_speed_but_not_while_a_checkpoint_is_close()
     {
         Road.IsSpawnBarriers = true;
-        Road.Speed = 1.5f;
+        // Slow enough that the first cone is still on screen when the last comes; they pass the car without a crash.
+        Road.Speed = 1.1f;
+        Car.GetComponent<BoxCollider2D>()!.Enabled = false;
+        var spawn = Road.BarrierSpwanPosition!.Position;
         Enter();
         Road.StartTrack();
         Run(1.9f);
@@ -265,13 +268,13 @@ public class CarTrackTests : RoadWorld
         Run(0.2f);
         var barrier = Assert.Single(Road.Barriers, b => b.SceneObject.ActiveSelf);
         Assert.Contains(barrier.Transform.Position.Y, new[] { -0.419f, -0.629f });
-        Assert.Equal(0.1f, barrier.Transform.Position.Z);
-        Assert.InRange(barrier.Transform.Position.X, 2.0f, 2.5f);
-        Assert.Equal(1.5f, barrier.Speed);
+        Assert.Equal(spawn.Z, barrier.Transform.Position.Z);
+        Assert.InRange(barrier.Transform.Position.X, spawn.X - 0.5f, spawn.X);
+        Assert.Equal(1.1f, barrier.Speed);
 
-        Run(2f);
+        Run(2f * (Road.Barriers.Count - 1));
         Assert.All(Road.Barriers, b => Assert.True(b.SceneObject.ActiveSelf));
-        Run(2f); // none free: none comes, nothing breaks
+        Run(2f); // none free when the next is due: none comes, nothing breaks
         Assert.DoesNotContain(World.Log.Entries, e => e.Level == LogLevel.Error);
 
         foreach (var b in Road.Barriers) b.ResetToDefault();
@@ -296,8 +299,12 @@ public class CarTrackTests : RoadWorld
                 if (c.SceneObject.ActiveSelf && !order.Contains(c)) order.Add(c);
         }
         Assert.Equal(3, order.Count);
-        var first = Road.CloudsBlocks.Single(c => c.SceneObject.ActiveSelf && c.Transform.Position.X < 2.5f - 5.5f + 0.2f);
-        Assert.Equal(-3f, first.Transform.Position.X, 3); // at its own speed of 1, not the road's growing one
+        // The first is still drifting, at its own speed, not the road's grown one.
+        Assert.True(Road.SpeedMultiplier > 1f);
+        var first = order[0];
+        var x = first.Transform.Position.X;
+        World.Step(0.1f);
+        Assert.Equal(x - first.Speed * 0.1f, first.Transform.Position.X, 4);
     }
 
     [Fact]

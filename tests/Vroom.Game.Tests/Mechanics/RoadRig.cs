@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vroom.Engine;
+using Vroom.Game.levels.car;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
-using Vroom.Game.motion;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Mechanics;
@@ -29,10 +30,9 @@ public class PlainRoadLevel : BaseSceneManager
 }
 
 /// <summary>
-/// A road of three 4-unit segments with a car in the upper lane, two wheels, two barriers,
-/// three clouds, a lane button and a progress bar, the car's sound and wheels wired to the
-/// road's start and stop as a scene would wire them. Built inactive; <see cref="Enter"/>
-/// resets and shows it.
+/// The road as the road levels build it (sky, clouds, stretches, cones, the car with its wheels
+/// and sound wired to the road's start and stop, the lane button, the progress bar), the car in
+/// the middle of the screen. Built inactive; <see cref="Enter"/> resets and shows it.
 /// </summary>
 public abstract class RoadWorld : TrackWorld
 {
@@ -41,52 +41,37 @@ public abstract class RoadWorld : TrackWorld
     protected readonly BaseSceneManager Level;
     protected readonly SceneObject Explosion;
     protected readonly SceneObject Finish;
+    /// <summary>Where the car stands in the upper lane before it drives.</summary>
+    protected readonly Vector3 CarStart;
 
     protected RoadWorld(bool canRepair = true)
     {
         var levelObject = new SceneObject(World, "Level").Inactive();
-        Level = canRepair ? levelObject.AddComponent<RecordingRoadLevel>() : levelObject.AddComponent<PlainRoadLevel>();
+        Level = canRepair ? new RecordingRoadLevel() : new PlainRoadLevel();
         Level.Stages.Add(new SceneStage { ProgressToDone = 100 });
+        var road = RoadChapter.Build(levelObject, Level,
+            new RoadSetup(CarScene.VehiclePicture, ["body"], ["wheel-back", "wheel-front"], RoadAnimations.Driving("TestCar"))
+            {
+                VehicleX = 0f,
+                IsAutostart = false,
+                IsSpawnBarriers = false,
+            });
+        levelObject.AddComponent(Level);
+        Road = road.Track;
+        Car = road.Car;
+        // The mechanics' own tuning, in round numbers the tests' sums use: one unit a second, no speed-up unless a test asks.
+        Road.Speed = 1f;
+        Road.TimeToSpeedUp = 0f;
+        Road.MaxSpeedMultiplier = 8f;
+        Road.SpeedMultiplierRate = 0.3f;
+        Explosion = Car.Explosion!;
+        Finish = Car.FinishMovePosition!.SceneObject;
+        CarStart = Car.Transform.Position;
+        // The chapter is on; the tests switch the road itself on and off.
+        Road.SceneObject.SetActive(false);
+        road.Chapter.SetActive(true);
         levelObject.SetActive(true);
-
-        Road = BuildTrack<CarTrack>(3, 4f, TrackType.Left, r =>
-        {
-            r.SceneManager = Level;
-            r.TimeToSpeedUp = 0f;
-        });
-        var root = Road.SceneObject;
-        Road.ProgressBar = ProgressBarScene.Build(root).GetComponent<ProgressBarBehaviour>();
-        Road.Sky = root.Child("Sky");
-        Road.MoveButton = root.Child("MoveButton");
-        Road.Clouds = root.Child("Clouds");
-        Road.BarrierSpwanPosition = root.Child("BarrierSpawn").At(2.5f, 0, 0.1f).Transform;
-        for (var i = 0; i < 3; i++)
-            Road.CloudsBlocks.Add(Road.Clouds.Child($"Cloud{i}").At(2.5f, 0.5f + 0.1f * i).Inactive()
-                .With<TrackBlock>(b => { b.Type = TrackBlockType.Left; b.Endline = 3f; b.IsDisableOnReset = true; })
-                .GetComponent<TrackBlock>()!);
-        for (var i = 0; i < 2; i++)
-            Road.Barriers.Add(root.Child($"Barrier{i}").At(3f, 0).Inactive().Tagged("Barrier")
-                .With<TrackBlock>(b => { b.Type = TrackBlockType.Left; b.Endline = 3f; b.IsDisableOnReset = true; })
-                .With<BoxCollider2D>(c => { c.Size = new Vector2(0.1f, 0.1f); c.IsTrigger = true; })
-                .GetComponent<TrackBlock>()!);
-
-        var car = root.Child("Car").At(0, -0.306f);
-        Car = car.AddComponent<Car>();
-        Car.Track = Road;
-        Car.SceneManager = Level;
-        Car.MoveScript = car.AddComponent<Move>();
-        Car.MoveScript.Speed = 1f;
-        Car.Animator = car.AddComponent<AnimationController>();
-        car.With<BoxCollider2D>(c => { c.Size = new Vector2(0.4f, 0.1f); c.IsTrigger = true; }).With<PhysicsBody2D>();
-        for (var i = 0; i < 2; i++) Car.Wheels.Add(car.Child($"Wheel{i}").With<Rotate>(w => w.GrowFactor = 90f).GetComponent<Rotate>()!);
-        Explosion = car.Child("Explosion").Inactive();
-        Car.Explosion = Explosion;
-        Finish = root.Child("Finish").At(3f, 0);
-        Car.FinishMovePosition = Finish.Transform;
-        Road.Car = Car;
-        Road.OnStartMove.Add(() => Car.TrackMove(true));
-        Road.OnStopMove.Add(() => Car.TrackMove(false));
-        Reset.CaptureTree(root);
+        Reset.CaptureTree(levelObject);
     }
 
     protected RecordingRoadLevel Recorder => (RecordingRoadLevel)Level;

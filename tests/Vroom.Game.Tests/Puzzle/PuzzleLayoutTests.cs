@@ -12,15 +12,15 @@ public class PuzzleLayoutTests : PuzzleWorld
     [Fact]
     public void Cells_are_silhouettes_of_their_parts_at_the_pieces_places_and_parts_are_drawn_in_front()
     {
-        var body = Layout.Body.Transform.Children.Select(t => t.SceneObject).ToList();
+        var body = Body.Transform.Children.Select(t => t.SceneObject).ToList();
         Assert.Equal(["body", "roof"], body.Select(b => b.Name));
         Assert.True(Order(body[0]) < Order(body[1]), "the body keeps the picture's drawing order");
 
         for (var i = 0; i < PartIds.Length; i++)
         {
             var sprite = World.Resources.Sprite(ArtCatalog.PieceKey(Picture, PartIds[i]));
-            var cell = Layout.Cells[i];
-            var part = Layout.Parts[i];
+            var cell = Puzzle.Cells[i];
+            var part = Puzzle.Parts[i];
             Assert.Equal(new Vector3(sprite.Offset, 0), cell.Transform.LocalPosition);
             Assert.Equal(Tags[i], cell.Tag);
             Assert.Equal(Tags[i], part.Identifier);
@@ -70,7 +70,7 @@ public class PuzzleLayoutTests : PuzzleWorld
         Level.SetActive(true);
         Host.Frames();
 
-        foreach (var part in Layout.Parts)
+        foreach (var part in Puzzle.Parts)
         {
             var box = part.GetComponent<BoxCollider2D>()!.Bounds;
             Assert.True(box.X >= -half && box.XMax <= half, $"{part.Name} spans {box.X:F2}..{box.XMax:F2} on a screen ±{half:F2} wide");

@@ -133,7 +133,7 @@ public class PuzzleTests : PuzzleWorld
         DragOnto("wheel-b", "wheel-b");
         Assert.Equal([1, 2, 3], Manager.Reports);
         Assert.Equal([StageType.Stage1, StageType.Stage2], Manager.Changes);
-        Assert.All(Layout.Cells, c => Assert.False(c.Outline!.Enabled));
+        Assert.All(Puzzle.Cells, c => Assert.False(c.Outline!.Enabled));
 
         Host.Frames(120);
         Level.SetActive(false);
@@ -142,7 +142,7 @@ public class PuzzleTests : PuzzleWorld
         Host.Frames(2);
 
         for (var i = 0; i < PartIds.Length; i++) AssertLoose(PartIds[i], starts[i]);
-        Assert.All(Layout.Cells, c => Assert.True(c.Outline!.Enabled && c.BoxCollider2D!.Enabled));
+        Assert.All(Puzzle.Cells, c => Assert.True(c.Outline!.Enabled && c.BoxCollider2D!.Enabled));
         Manager.Reports.Clear();
         DragOnto("wheel-b", "wheel-a");
         AssertPlaced("wheel-b", "wheel-a");

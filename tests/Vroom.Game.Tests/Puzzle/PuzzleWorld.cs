@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vroom.Engine;
 using Vroom.Engine.Art;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
@@ -8,13 +9,15 @@ using Vroom.Game.shell;
 namespace Vroom.Game.Tests.Puzzle;
 
 /// <summary>
-/// A level with one small van: a body and a roof stay fixed, a window and two wheels (which
-/// share the tag "wheel") are loose. Its manager counts progress reports like a real level.
+/// A level with one small van, its chapter 1 built by the levels' own puzzle builder: a body and
+/// a roof stay fixed, a window and two wheels (which share the tag "wheel") are loose. Its
+/// manager counts progress reports like a real level.
 /// </summary>
 public abstract class PuzzleWorld
 {
     protected const float Frame = 1f / 60;
     protected const string Picture = "test/van";
+    private const string Backdrop = "test/backdrop";
 
     // The wheels sit close enough that one wheel can touch both cells at once.
     private const string VanSvg = """
@@ -26,6 +29,11 @@ public abstract class PuzzleWorld
           <g id="roof"><rect x="40" y="20" width="60" height="10" fill="#FFFFFF"/></g>
         </svg>
         """;
+    private const string BackdropSvg = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 320 180">
+          <g id="background"><rect width="320" height="180" fill="#BFE3F2"/></g>
+        </svg>
+        """;
 
     protected static readonly string[] PartIds = ["window", "wheel-a", "wheel-b"];
     protected static readonly string[] Tags = ["window", "wheel", "wheel"];
@@ -35,32 +43,39 @@ public abstract class PuzzleWorld
     protected readonly SceneObject Level;
     protected readonly SceneObject Hull;
     protected readonly TestLevel Manager;
-    protected readonly PuzzleLayout Layout;
+    protected readonly PuzzleChapter Puzzle;
 
     protected PuzzleWorld(float wheelAStartX = -1.3f)
     {
         Host = new HeadlessHost(1920, 1080, Frame, loadArt: false);
         ArtCatalog.Add(World.Resources.Sprites, Picture, SvgArt.Parse(VanSvg, "van.svg", World.Log.Warning));
+        ArtCatalog.Add(World.Resources.Sprites, Backdrop, SvgArt.Parse(BackdropSvg, "backdrop.svg", World.Log.Warning));
         new SceneObject(World, "Camera").AddComponent<Camera>();
         Sounds = TestSounds.AddGameManager(World, TestSounds.Ui("PickObject", "DropObject", "ReturnSoundWrongDrop"));
 
         Level = new SceneObject(World, "Level");
         Level.SetActive(false);
-        var vehicle = Level.Child("Vehicle").With<Reset>().With<Move>();
-        Hull = vehicle.Child("Hull");
-        var animator = Hull.AddComponent<AnimationController>();
-        animator.Enabled = false;
-        Manager = new TestLevel { HullAnimator = animator, Stages = [new SceneStage { ProgressToDone = 3 }, new SceneStage()] };
-        Layout = PuzzleLayout.Build(Hull, Picture, PartIds, Tags, Manager,
-            [new Vector3(-1.3f, 0.6f, 0), new Vector3(wheelAStartX, -0.4f, 0), new Vector3(1.3f, 0.5f, 0)]);
-        Manager.Layout = Layout;
+        Manager = new TestLevel { Stages = [new SceneStage { ProgressToDone = 3 }, new SceneStage()] };
+        // The van stands in the middle, so the tests' points are the parts' own.
+        Puzzle = PuzzleChapter.Build(Level, Manager, new PuzzleSetup(Picture, PartIds, Tags,
+            [new Vector3(-1.3f, 0.6f, 0), new Vector3(wheelAStartX, -0.4f, 0), new Vector3(1.3f, 0.5f, 0)],
+            ArtCatalog.PieceKey(Backdrop, "background"), PuzzleChapter.Bounce("VanHull"))
+        { VehicleAt = Vector3.Zero });
+        Hull = Puzzle.Vehicle.Transform.Find("Hull")!.SceneObject;
+        Manager.HullAnimator = Puzzle.HullAnimator;
+        Manager.Puzzle = Puzzle;
         Level.AddComponent(Manager);
-        Reset.CaptureTree(vehicle);
+        // Shown as a level shows its chapter 1 on stage 1.
+        Puzzle.Chapter.SetActive(true);
+        Reset.CaptureTree(Level);
         Level.SetActive(true);
         Host.Frames(2);
     }
 
     protected World World => Host.World;
+
+    /// <summary>The van's fixed pieces.</summary>
+    protected SceneObject Body => Hull.Transform.Find("Body")!.SceneObject;
 
     protected PazzlePart Part(string id) => Host.Object("Part " + id).GetComponent<PazzlePart>()!;
     protected PazzleCell Cell(string id) => Host.Object("Cell " + id).GetComponent<PazzleCell>()!;
@@ -90,14 +105,23 @@ public abstract class PuzzleWorld
 
     protected sealed class TestLevel : BaseSceneManager
     {
-        public PuzzleLayout? Layout;
+        public PuzzleChapter? Puzzle;
         public readonly List<int> Reports = new();
         public readonly List<StageType> Changes = new();
 
         protected override void OnCreate()
         {
-            Layout?.AddTo(ResetList);
+            if (Puzzle is not null)
+            {
+                ResetList.AddRange(Puzzle.Cells);
+                ResetList.AddRange(Puzzle.Parts);
+            }
             base.OnCreate();
+        }
+
+        protected override void OnReset()
+        {
+            if (HullAnimator is not null) HullAnimator.Enabled = false;
         }
 
         protected override IEnumerator<Wait> StartStage2()
@@ -108,7 +132,8 @@ public abstract class PuzzleWorld
         protected override void OnUpdateProgress(StageType currentStage, int progress)
         {
             Reports.Add(progress);
-            if (currentStage == StageType.Stage1 && CurrentStage!.IsDone) Layout?.SetOutlines(false);
+            if (currentStage == StageType.Stage1 && CurrentStage!.IsDone && Puzzle is not null)
+                foreach (var cell in Puzzle.Cells) cell.SetOutline(false);
         }
 
         protected override void OnStageChange(StageType stage) => Changes.Add(stage);

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Vroom.Engine;
-using Vroom.Game.input;
+using Vroom.Game.autoplay;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
@@ -9,13 +10,13 @@ using Vroom.Game.shell;
 namespace Vroom.Game.Tests.Shell;
 
 /// <summary>
-/// The menu with its fade, the level choice, a return button, the balloons, the confetti and
-/// one small level whose vehicle root (Reset and a slow Move) holds the hull animator.
+/// The real game scene (menu, fade, main screen, level choice, return button, balloons and
+/// confetti) with one small test level on the first badge, whose vehicle root (Reset and a slow
+/// Move) holds the hull animator, and an empty second level beside it. Starts at the level choice.
 /// </summary>
 public abstract class LevelMenuWorld : MenuWorld
 {
     protected static readonly Vector3 VehicleStart = new(1f, -0.5f, 0f);
-    protected static readonly Vector2 ReturnButtonAt = new(-1.5f, 0.8f);
 
     protected readonly MenuManager Menu;
     protected readonly TestLevel Level;
@@ -29,69 +30,55 @@ public abstract class LevelMenuWorld : MenuWorld
     protected readonly Reset Prop;
 
     protected LevelMenuWorld()
+        : base(world => GameScene.Build(world, [new("ambulance", BuildLevel, new NoScript()), new("moped", BuildEmptyLevel, new NoScript())]))
     {
-        SceneObject? vehicle = null, choice = null, main = null, back = null, balloons = null, konfeti = null, shield = null;
-        TestLevel? level = null;
-        Reset? prop = null;
-        Menu = World.Build(() =>
-        {
-            shield = new SceneObject(World, "RaycastBlock").With<InputShield>().Inactive();
-            var menuObject = new SceneObject(World, "Menu").With<Fade>(f =>
-            {
-                f.FadeTexture = new SpriteAsset("fade", Vector2.One);
-                f.RaycastBlock = shield;
-            });
-            var menu = menuObject.AddComponent<MenuManager>();
-            menu.Fade = menuObject.GetComponent<Fade>();
-            main = new SceneObject(World, "MainScene").Inactive();
-            choice = new SceneObject(World, "ChoiceMenu");
-            balloons = new SceneObject(World, "Balloons").With<BalloonManager>().Inactive();
-            konfeti = new SceneObject(World, "Konfeti").Inactive();
-            back = new SceneObject(World, "ReturnButton").At(ReturnButtonAt.X, ReturnButtonAt.Y)
-                .With<BoxCollider2D>(c => c.Size = new Vector2(0.3f, 0.3f))
-                .With<Scale>()
-                .With<ButtonClickBehaviour>(b => { b.IsIgnoreInputBlock = true; b.OnClick.Add(menu.OnReturnClick); })
-                .Inactive();
-
-            var root = new SceneObject(World, "Level").Inactive();
-            level = new TestLevel
-            {
-                Stages = { new SceneStage { ProgressToDone = 2 }, new SceneStage { ProgressToDone = 3 } },
-                MenuManager = menu,
-                BalloonManager = balloons.GetComponent<BalloonManager>(),
-                Konfeti = konfeti,
-            };
-            vehicle = root.Child("Vehicle", v => v.At(VehicleStart)
-                .With<Reset>()
-                .With<Move>(m => m.Speed = 0.2f));
-            level.HullAnimator = vehicle.Child("Body").With<AnimationController>(a => a.Enabled = false)
-                .GetComponent<AnimationController>();
-            prop = root.Child("Prop").At(0.5f, 0.5f).With<Reset>().GetComponent<Reset>();
-            level.Prop = prop;
-            root.AddComponent(level);
-            Reset.CaptureTree(root);
-
-            menu.ChoiceMenu = choice;
-            menu.MainScene = main;
-            menu.ReturnButton = back;
-            menu.BalloonManager = level.BalloonManager;
-            menu.Items.Add(new MenuManagerItem { Scene = root });
-            menu.Items.Add(new MenuManagerItem { Scene = new SceneObject(World, "Level2").Inactive() });
-            menu.Items.Add(new MenuManagerItem { Scene = new SceneObject(World, "Level3").Inactive() });
-            return menu;
-        });
-        Level = level!;
-        Vehicle = vehicle!;
-        ChoiceMenu = choice!;
-        MainScene = main!;
-        ReturnButton = back!;
-        Balloons = balloons!;
-        Konfeti = konfeti!;
-        Shield = shield!;
-        Prop = prop!;
+        Menu = World.FindFirst<MenuManager>()!;
+        ChoiceMenu = Menu.ChoiceMenu!;
+        MainScene = Menu.MainScene!;
+        ReturnButton = Menu.ReturnButton!;
+        Balloons = Menu.BalloonManager!.SceneObject;
+        Shield = Menu.Fade!.RaycastBlock!;
+        // Built now, as the menu builds a level the first time its badge is chosen.
+        var root = Menu.Items[0].Scene!;
+        Level = root.GetComponent<TestLevel>()!;
+        Konfeti = Level.Konfeti!;
+        Vehicle = root.Transform.Find("Vehicle")!.SceneObject;
+        Prop = Level.Prop!;
         World.Step(Frame);
-        // The game starts covered; nothing answers until its first screen is clear.
+        // The game starts covered on the main screen; the tests start at the level choice.
         while (Menu.Gate.IsChanging) World.Step(Frame);
+        Menu.OnPlayClick();
+        while (Menu.Gate.IsChanging) World.Step(Frame);
+        World.Log.Clear();
+    }
+
+    protected Vector2 ReturnButtonAt => new(ReturnButton.Transform.Position.X, ReturnButton.Transform.Position.Y);
+
+    /// <summary>The test level's scene: a vehicle with its hull animator and a prop to reset, two stages.</summary>
+    private static SceneObject BuildLevel(SceneObject parent, LevelContext context)
+    {
+        var root = parent.Child("Level", r => r.Inactive());
+        var level = new TestLevel { Stages = { new SceneStage { ProgressToDone = 2 }, new SceneStage { ProgressToDone = 3 } } };
+        LevelScene.WireShared(level, context);
+        var vehicle = root.Child("Vehicle", v => v.At(VehicleStart)
+            .With<Reset>()
+            .With<Move>(m => m.Speed = 0.2f));
+        level.HullAnimator = vehicle.Child("Body").With<AnimationController>(a => a.Enabled = false)
+            .GetComponent<AnimationController>();
+        level.Prop = root.Child("Prop").At(0.5f, 0.5f).With<Reset>().GetComponent<Reset>();
+        root.AddComponent(level);
+        Reset.CaptureTree(root);
+        return root;
+    }
+
+    private static SceneObject BuildEmptyLevel(SceneObject parent, LevelContext context) => parent.Child("Level2", r => r.Inactive());
+
+    /// <summary>The test levels are played by the tests themselves.</summary>
+    private sealed class NoScript : LevelScript
+    {
+        public override IReadOnlyList<string> Sounds => [];
+
+        public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player) => [];
     }
 
     protected bool Blocked => GeneralSettings.IsBlockInput;

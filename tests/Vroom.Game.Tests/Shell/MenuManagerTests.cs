@@ -7,7 +7,7 @@ namespace Vroom.Game.Tests.Shell;
 public class MenuManagerTests : LevelMenuWorld
 {
     [Theory]
-    [InlineData(3)]
+    [InlineData(3)] // a badge without a level
     [InlineData(10)]
     [InlineData(-1)]
     public void Loading_a_level_that_does_not_exist_says_so_and_leaves_input_usable(int index)
@@ -25,7 +25,7 @@ public class MenuManagerTests : LevelMenuWorld
     [Fact]
     public void Loading_a_level_blocks_input_until_the_level_is_shown_with_a_level_tune()
     {
-        Assert.Equal("StartSceneBackground", Music);
+        Assert.Equal("ChooseGameBackground", Music);
         Menu.LoadScene(0);
         Assert.True(Blocked);
         Seconds(1.2f);
@@ -34,7 +34,7 @@ public class MenuManagerTests : LevelMenuWorld
 
         Seconds(0.1f);
         Assert.False(Blocked);
-        Assert.Equal("LevelTune1", Music);
+        Assert.StartsWith("LevelTune", Music); // one of the game's level tunes, picked at random
         Assert.False(ChoiceMenu.ActiveSelf);
         Assert.True(ReturnButton.ActiveSelf);
         Assert.True(Level.SceneObject.ActiveSelf);

@@ -17,15 +17,26 @@ public abstract class MenuWorld
     protected readonly Camera Camera;
 
     protected MenuWorld()
+        : this(world =>
+        {
+            new SceneObject(world, "Camera").AddComponent<Camera>();
+            world.Build(() => TestSounds.AddGameManager(world,
+                TestSounds.Ui("MoveListSound", "MoveToScreenCenter", "Firework"),
+                new SoundHolder { Folder = "Background", Type = SoundType.Background, Sounds = { "StartSceneBackground", "ChooseGameBackground" } },
+                new SoundHolder { Folder = "Random", Type = SoundType.Random, Sounds = { "LevelTune1" } },
+                new SoundHolder { Folder = "Pazzle", Type = SoundType.Pazzle, Sounds = { "TrainMove" } }));
+        })
+    {
+    }
+
+    /// <summary>A world whose camera and game manager <paramref name="build"/> makes, as a scene of the game would.</summary>
+    protected MenuWorld(Action<World> build)
     {
         World = new World();
         World.Screen.Set(1920, 1080);
-        Camera = new SceneObject(World, "Camera").AddComponent<Camera>();
-        Sounds = World.Build(() => TestSounds.AddGameManager(World,
-            TestSounds.Ui("MoveListSound", "MoveToScreenCenter", "Firework"),
-            new SoundHolder { Folder = "Background", Type = SoundType.Background, Sounds = { "StartSceneBackground", "ChooseGameBackground" } },
-            new SoundHolder { Folder = "Random", Type = SoundType.Random, Sounds = { "LevelTune1" } },
-            new SoundHolder { Folder = "Pazzle", Type = SoundType.Pazzle, Sounds = { "TrainMove" } }));
+        build(World);
+        Camera = World.FindFirst<Camera>() ?? throw new InvalidOperationException("the world has no camera");
+        Sounds = World.FindFirst<SoundManager>() ?? throw new InvalidOperationException("the world has no sound manager");
     }
 
     /// <summary>The clip a source was last given (-1 the repeat source), or null once stopped.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.ambulance;
 
 /// <summary>The ambulance level's animation controllers: their states, clips and transitions.</summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.input;
-using Vroom.Game.mechanics;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
 using Vroom.Game.levels.kit;

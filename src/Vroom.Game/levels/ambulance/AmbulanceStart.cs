@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
 

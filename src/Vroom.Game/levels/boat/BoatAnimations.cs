@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.boat;
 
 /// <summary>The boat level's animation controllers: their states and clips.</summary>

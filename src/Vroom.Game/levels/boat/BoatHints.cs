@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vroom.Game.autoplay;
 using Vroom.Game.mechanics.hints;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.levels.kit;
-using Vroom.Game.mechanics;
 using Vroom.Game.shell;
 using static Vroom.Game.levels.kit.ScenePieces;
 

@@ -1,8 +1,6 @@
-using Vroom.Engine;
 using Vroom.Game.autoplay;
 using Vroom.Game.mechanics.hints;
 using Vroom.Game.mechanics;
-using static Vroom.Game.autoplay.LevelScript;
 
 namespace Vroom.Game.levels.car;
 

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.fire_engine;
 
 /// <summary>The fire-engine level's animation controllers: their states, clips and transitions.</summary>

@@ -1,9 +1,5 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.levels.kit;
-using Vroom.Game.mechanics;
-using Vroom.Game.motion;
 using Vroom.Game.shell;
 using static Vroom.Game.levels.kit.ScenePieces;
 

@@ -1,7 +1,5 @@
-using Vroom.Engine;
 using Vroom.Game.autoplay;
 using Vroom.Game.mechanics.hints;
-using static Vroom.Game.autoplay.LevelScript;
 
 namespace Vroom.Game.levels.fire_engine;
 

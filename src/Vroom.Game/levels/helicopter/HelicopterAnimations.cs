@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.helicopter;
 
 /// <summary>The helicopter level's animation controllers.</summary>

@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
 
@@ -68,16 +67,7 @@ public class HelicopterLake : Reset
     {
         // The scene's children come on after the scene itself: give them a frame.
         yield return Wait.Frame;
-        if (Helicopter is not null)
-        {
-            Helicopter.GetComponent<Scale>()?.ScaleUp();
-            var move = Helicopter.GetComponent<Move>();
-            if (move is not null && LakePoint is not null)
-            {
-                move.SetTransformPosition(LakePoint);
-                move.StartMove();
-            }
-        }
+        if (Helicopter is not null) HelicopterEntrance.GrowAndFlyTo(Helicopter.SceneObject, LakePoint);
         yield return Wait.Seconds(1f);
         if (WaterButton is null) yield break;
         WaterButton.SceneObject.SetActive(true);

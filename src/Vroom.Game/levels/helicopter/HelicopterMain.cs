@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
 
@@ -89,13 +87,7 @@ public class HelicopterMain : Reset
         var helicopter = Helicopter;
         if (helicopter is null || !helicopter.SceneObject.ActiveInHierarchy) yield break;
         helicopter.Transform.LocalScale = Vector3.Zero;
-        helicopter.GetComponent<Scale>()?.ScaleUp();
-        var move = helicopter.GetComponent<Move>();
-        if (move is not null && MovePoint is not null)
-        {
-            move.SetTransformPosition(MovePoint);
-            move.StartMove();
-        }
+        HelicopterEntrance.GrowAndFlyTo(helicopter.SceneObject, MovePoint);
         yield return Wait.Seconds(2f);
         if (helicopter.SceneObject.ActiveInHierarchy) helicopter.StartRoutine(helicopter.ShowScene());
     }

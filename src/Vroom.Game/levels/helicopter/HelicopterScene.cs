@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
@@ -203,24 +201,25 @@ public static class HelicopterScene
         return start;
     }
 
+    /// <summary>The rescue's scene, empty: the largest part of the level is built when the rescue begins, behind the fade.</summary>
     private static HelicopterMain BuildMain(SceneObject chapter, HelicopterSceneManager manager)
     {
         var scene = chapter.Child("HelicopterMain", s => s.Inactive());
+        var main = new HelicopterMain { SceneManager = manager, IsDisableOnReset = true };
+        scene.AddComponent(main);
+        manager.MainContent = new DeferredBuild(scene, () => BuildRescue(scene, main, manager));
+        return main;
+    }
+
+    private static void BuildRescue(SceneObject scene, HelicopterMain main, HelicopterSceneManager manager)
+    {
         scene.Child("Sky", s => s.Sprite(ArtCatalog.PieceKey(SkyArt, "sky"), SkyOrder).ExtendingToView(ViewEdges.Top | ViewEdges.Sides));
         var clouds = BuildClouds(scene);
         var landscape = BuildLandscape(scene);
-        var helicopter = BuildFlyingHelicopter(scene, manager, landscape, clouds);
-        var main = new HelicopterMain
-        {
-            SceneManager = manager,
-            Helicopter = helicopter,
-            MovePoint = scene.Child("MovePoint", p => p.At(MainHover)).Transform,
-            MovePoint2 = scene.Child("MovePoint2", p => p.At(MainAway)).Transform,
-            Background = landscape.Background,
-            IsDisableOnReset = true,
-        };
-        scene.AddComponent(main);
-        return main;
+        main.Helicopter = BuildFlyingHelicopter(scene, manager, landscape, clouds);
+        main.MovePoint = scene.Child("MovePoint", p => p.At(MainHover)).Transform;
+        main.MovePoint2 = scene.Child("MovePoint2", p => p.At(MainAway)).Transform;
+        main.Background = landscape.Background;
     }
 
     private static List<TrackBlock> BuildClouds(SceneObject scene)
@@ -338,7 +337,7 @@ public static class HelicopterScene
         Rope(stairsObject, "Ropes", "ropes", ropeTop.Transform, ladderTop.Transform, LadderScale);
         var button = stairsObject.Child("StairsButton", b => b.At(ButtonAt.X, ButtonAt.Y).Scaled(ButtonScale)
             .Sprite(ArtCatalog.PieceKey(Props, "ladder-button"), CrankOrder + 1)
-            .With<Scale>(s => Pulse(s, ButtonScale)));
+            .With<Scale>(Pulse(ButtonScale)));
         var wheel = Crank(stairsObject, out var wheelPicture);
         foreach (var animal in landscape.Animals) animal.Stairs = ladder.Transform;
 
@@ -363,7 +362,7 @@ public static class HelicopterScene
         });
         var waterButton = helicopterObject.Child("WaterButton", b => b.Inactive().At(ButtonAt.X, ButtonAt.Y).Scaled(ButtonScale)
             .Sprite(ArtCatalog.PieceKey(Props, "water-button"), CrankOrder + 1)
-            .With<Scale>(s => Pulse(s, ButtonScale)));
+            .With<Scale>(Pulse(ButtonScale)));
 
         var helicopter = new Helicopter
         {
@@ -423,14 +422,7 @@ public static class HelicopterScene
             }));
     }
 
-    private static void Pulse(Scale s, float size)
-    {
-        s.MaxSize = size * 1.08f;
-        s.MinSize = size * 0.92f;
-        s.GrowFactor = size * 0.5f;
-        s.IsLoop = true;
-        s.StartAutomatic = true;
-    }
+    private static Action<Scale> Pulse(float size) => Breathing(size * 0.92f, size * 1.08f, size * 0.5f);
 
     private static HelicopterLake BuildLake(SceneObject chapter, HelicopterSceneManager manager)
     {

@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.shell;
@@ -15,6 +14,8 @@ public class HelicopterSceneManager : LevelSceneManager
     public HelicopterStart? HelicopterStart;
     public HelicopterLake? Lake;
     public HelicopterMain? Main;
+    /// <summary>Builds what the rescue shows the first time it begins.</summary>
+    internal DeferredBuild? MainContent;
 
     protected override IEnumerable<IResetable?> Resettables => [Main, HelicopterStart, Lake, .. Puzzle];
 
@@ -59,6 +60,7 @@ public class HelicopterSceneManager : LevelSceneManager
 
     private void ShowMain()
     {
+        EnsureBuilt(MainContent);
         HelicopterStart?.SceneObject.SetActive(false);
         Main?.SceneObject.SetActive(true);
     }

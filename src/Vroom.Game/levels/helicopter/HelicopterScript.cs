@@ -1,9 +1,6 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.autoplay;
 using Vroom.Game.mechanics.hints;
 using Vroom.Game.mechanics;
-using static Vroom.Game.autoplay.LevelScript;
 
 namespace Vroom.Game.levels.helicopter;
 
@@ -41,9 +38,10 @@ public sealed class HelicopterScript : LevelScript
             ?? throw new ScriptedPlayer.StuckException("finding the helicopter level");
         var main = level.Main ?? throw new ScriptedPlayer.StuckException("finding the main scene");
         var lake = level.Lake ?? throw new ScriptedPlayer.StuckException("finding the lake");
-        var helicopter = main.Helicopter ?? throw new ScriptedPlayer.StuckException("finding the helicopter");
         yield return new(PuzzleStep, PlayPuzzle(player, level.PazzleParts, level.PazzleCells));
-        yield return WaitStep(player, TakeOffStep, () => helicopter.IsControlled && !helicopter.IsWaterStage && player.IsIdle());
+        // The rescue's helicopter is built when the rescue begins.
+        yield return WaitStep(player, TakeOffStep, () => main.Helicopter is { IsControlled: true, IsWaterStage: false } && player.IsIdle());
+        var helicopter = main.Helicopter ?? throw new ScriptedPlayer.StuckException("finding the helicopter");
         yield return new(RescueStep, Rescue(player, helicopter));
         yield return new(LakeStep, FillBucket(player, lake));
         yield return new(FiresStep, PutOutFires(player, helicopter));

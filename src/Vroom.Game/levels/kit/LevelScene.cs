@@ -1,6 +1,4 @@
-using Vroom.Engine;
 using Vroom.Game.mechanics;
-using Vroom.Game.motion;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.levels.kit;
@@ -16,15 +14,21 @@ public static class LevelScene
     public static SceneObject Begin(SceneObject parent, string name, LevelContext context, LevelSceneManager manager, PuzzleSetup puzzle)
     {
         var root = parent.Child(name, r => r.Inactive());
-        manager.MenuManager = context.Menu;
-        manager.BalloonManager = context.Balloons;
-        manager.Konfeti = context.Konfeti;
+        WireShared(manager, context);
         var chapter = PuzzleChapter.Build(root, manager, puzzle);
         manager.Chapter1 = chapter.Chapter;
         manager.HullAnimator = chapter.HullAnimator;
         manager.PazzleCells.AddRange(chapter.Cells);
         manager.PazzleParts.AddRange(chapter.Parts);
         return root;
+    }
+
+    /// <summary>Gives a level's manager what every level shares: the menu it returns to, the balloons and the confetti.</summary>
+    public static void WireShared(BaseSceneManager manager, LevelContext context)
+    {
+        manager.MenuManager = context.Menu;
+        manager.BalloonManager = context.Balloons;
+        manager.Konfeti = context.Konfeti;
     }
 
     /// <summary>A progress bar on the level's root, hidden until the level shows it.</summary>

@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using Vroom.Game.mechanics;
 using Vroom.Game.shell;
 
@@ -37,9 +36,23 @@ public abstract class LevelSceneManager : BaseSceneManager
 
     protected override void OnCreate()
     {
+        CollectResettables();
+        base.OnCreate();
+    }
+
+    /// <summary>Builds a part the level builds when first shown; what it brings to reset joins the reset, in the level's order.</summary>
+    protected void EnsureBuilt(DeferredBuild? part)
+    {
+        if (part is null || part.IsBuilt) return;
+        part.EnsureBuilt();
+        CollectResettables();
+    }
+
+    private void CollectResettables()
+    {
+        ResetList.Clear();
         foreach (var resettable in Resettables)
             if (resettable is not null) ResetList.Add(resettable);
-        base.OnCreate();
     }
 
     protected override void OnReset()

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
@@ -146,14 +144,7 @@ public sealed record RoadChapter(SceneObject Chapter, CarTrack Track, Car Car, S
         var button = chapter.Child("MoveButton", b => b.At(LaneButtonAt).Scaled(LaneButtonScale)
             .Sprite(ArtCatalog.PieceKey(Props, "lane-button"), ButtonOrder)
             .With<CircleCollider2D>(c => c.Radius = 0.4f)
-            .With<Scale>(s =>
-            {
-                s.MaxSize = LaneButtonScale * 1.06f;
-                s.MinSize = LaneButtonScale * 0.96f;
-                s.GrowFactor = 0.2f;
-                s.IsLoop = true;
-                s.StartAutomatic = true;
-            })
+            .With<Scale>(Breathing(LaneButtonScale * 0.96f, LaneButtonScale * 1.06f, 0.2f))
             .With<MouseDownBehaviour>(m => m.MouseDown.Add(track.MoveCar)));
         track.MoveButton = button;
         track.Clouds = clouds;

@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using Vroom.Game.mechanics;
 using Vroom.Game.shell;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
@@ -45,6 +43,16 @@ public static class ScenePieces
         drag.OnEndDragEvent.Add(feedback.OnRelease);
         return new DraggableTool(drag, collider, reset, pulse);
     }
+
+    /// <summary>The "tap me" breathing of a button: from the start it grows and shrinks between the two sizes, <paramref name="rate"/> a second.</summary>
+    public static Action<Scale> Breathing(float min, float max, float rate) => s =>
+    {
+        s.MinSize = min;
+        s.MaxSize = max;
+        s.GrowFactor = rate;
+        s.IsLoop = true;
+        s.StartAutomatic = true;
+    };
 
     /// <summary>A listener that hides a dropped item, whose place is taken by what it turned into.</summary>
     public static Action Hider(SceneObject item) => () => item.SetActive(false);

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.kit;
 
 /// <summary>The workshop's animation controllers: the running engine, the sparks and the pointing hand.</summary>

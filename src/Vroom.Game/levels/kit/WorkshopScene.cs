@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
@@ -139,8 +137,7 @@ public static class WorkshopScene
         var broken = Piece(place, "Broken", picture, id + "-broken", PartOrder, placeAt).Inactive();
         var collider = new BoxCollider2D { Size = TouchTarget.Size(broken, sprite.Size) };
         broken.AddComponent(collider);
-        var pulse = new Scale { MaxSize = 1.06f, MinSize = 0.95f, GrowFactor = 0.3f, IsLoop = true, StartAutomatic = true };
-        broken.AddComponent(pulse);
+        broken.With<Scale>(out var pulse, Breathing(0.95f, 1.06f, 0.3f));
         var shrink = new Scale { MaxSize = 1.1f, MinSize = 0f, GrowFactor = 4f };
         broken.AddComponent(shrink);
         // Pulled out, it stays clear of every place: no zone takes a broken part.
@@ -170,7 +167,7 @@ public static class WorkshopScene
         var keySprite = Sprite(world, Props, "key");
         var key = holder.Child("Key", k => k.Turned(0f).Sprite(keySprite.Key, KeyOrder + 1));
         key.AddComponent(new BoxCollider2D { Size = Vector2.Max(keySprite.Size * 1.3f, new Vector2(0.4f)) });
-        key.AddComponent(new Scale { MaxSize = 1.12f, MinSize = 0.95f, GrowFactor = 0.5f, IsLoop = true, StartAutomatic = true });
+        key.With<Scale>(Breathing(0.95f, 1.12f, 0.5f));
         var turn = new AnimationCurveBehaviour
         {
             Type = AnimationCurveType.Rotation,

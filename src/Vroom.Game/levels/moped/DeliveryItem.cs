@@ -1,7 +1,4 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.motion;
-using Vroom.Game.input;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.levels.moped;

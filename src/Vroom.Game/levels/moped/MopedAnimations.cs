@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.moped;
 
 /// <summary>The moped level's animation controllers: their states, clips and transitions.</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.police;
 
 /// <summary>The police level's animation controllers.</summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.levels.kit;
-using Vroom.Game.mechanics;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
 using static Vroom.Game.levels.kit.ScenePieces;
@@ -85,9 +82,10 @@ public static class PoliceScene
         AddHeads(hull, VehiclePicture, passenger: false);
         BuildGetaway(road.Chapter, GetawayAt, GetawayScale, GetawayOrder, driving: true);
 
-        var arrest = BuildArrest(root, manager);
-        manager.Chapter3 = arrest.Chapter;
-        manager.PoliceChase = arrest.Chase;
+        // The arrest is built once the chase is won, behind the fade that brings it in.
+        var arrest = root.Child("Chapter3", c => c.Inactive());
+        manager.Chapter3 = arrest;
+        manager.Arrest = new DeferredBuild(arrest, () => manager.PoliceChase = BuildArrest(arrest, manager));
 
         return LevelScene.Finish(root, manager, 1, 1);
     }
@@ -142,12 +140,9 @@ public static class PoliceScene
         return car;
     }
 
-    private sealed record Arrest(SceneObject Chapter, PoliceChase Chase);
-
-    private static Arrest BuildArrest(SceneObject root, PoliceSceneManager manager)
+    private static PoliceChase BuildArrest(SceneObject chapter, PoliceSceneManager manager)
     {
-        var chapter = root.Child("Chapter3", c => c.Inactive());
-        var world = root.World;
+        var world = chapter.World;
         chapter.Child("Sky", s => s.Sprite(Sky, BackdropOrder).ExtendingToView(ViewEdges.Top | ViewEdges.Sides));
         var street = Sprite(world, City, "shops");
         chapter.Child("Street", s => s.At(0f, StreetBottom + street.Size.Y * 0.5f).Sprite(street.Key, StreetOrder).ExtendingToView(ViewEdges.Bottom | ViewEdges.Sides));
@@ -208,7 +203,7 @@ public static class PoliceScene
         });
 
         chapter.Child("PoliceChase").AddComponent(chase);
-        return new Arrest(chapter, chase);
+        return chase;
     }
 
     private static AnimationController BearFigure(SceneObject bear, string name, bool facingRight, AnimationStateMachine animation)

@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.shell;
@@ -16,6 +15,8 @@ public class PoliceSceneManager : RoadSceneManager, IRepair
 
     public SceneObject? Chapter3;
     public PoliceChase? PoliceChase;
+    /// <summary>Builds chapter 3 and the chase in it the first time the arrest is shown.</summary>
+    internal DeferredBuild? Arrest;
 
     public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2, Chapter3];
 
@@ -44,6 +45,7 @@ public class PoliceSceneManager : RoadSceneManager, IRepair
 
     private void ShowArrest()
     {
+        EnsureBuilt(Arrest);
         ProgressBar?.Hide();
         Chapter2?.SetActive(false);
         Chapter3?.SetActive(true);

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.rocket;
 
 /// <summary>The rocket level's animation controllers.</summary>

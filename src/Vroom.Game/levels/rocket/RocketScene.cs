@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
@@ -153,14 +151,7 @@ public static class RocketScene
                     r.SortingOrder = LaunchButtonOrder;
                 })
                 .With<BoxCollider2D>(c => c.Size = sprite.IsEmpty ? new Vector2(0.7f, 0.6f) : sprite.Size * 1.2f)
-                .With<Scale>(s =>
-                {
-                    s.MaxSize = LaunchButtonPulse;
-                    s.MinSize = 0.92f;
-                    s.GrowFactor = 0.4f;
-                    s.IsLoop = true;
-                    s.StartAutomatic = true;
-                })
+                .With<Scale>(Breathing(0.92f, LaunchButtonPulse, 0.4f))
                 .With<ButtonClickBehaviour>(c => c.OnClick.Add(track.StartTrack));
         });
         return (new TrackItem { Track = site.Transform, EndPoint = end.Transform }, renderer!);

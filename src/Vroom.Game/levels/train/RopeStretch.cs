@@ -1,6 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.train;
 
 /// <summary>Draws a rope from its parent's origin down to a hanging object, however far that object has been let down.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
 

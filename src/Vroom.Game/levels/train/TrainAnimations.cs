@@ -1,6 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.train;
 
 /// <summary>The train level's animation controllers.</summary>

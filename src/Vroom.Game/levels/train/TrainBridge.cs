@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.train;
 
 /// <summary>The last job: the bridge ahead falls, is rebuilt from five pieces, and the train crosses it.</summary>
@@ -40,7 +38,8 @@ public class TrainBridge : TrainController
         {
             Train?.SetMove(false, SlowSpeed);
             _isStart = false;
-            StartRoutine(WaitForCustomers());
+            // Back to where it first stood, before the gap.
+            StartRoutine(RunUp(Train, Train?.Position));
         }
         if (_isEnd) StartRoutine(_OnEventDone());
     }
@@ -60,17 +59,6 @@ public class TrainBridge : TrainController
         if (Train is null) return;
         if (TrainStopPosition is not null) Train.StartMove(TrainStopPosition.Position);
         Train.SetMove(true, SlowSpeed);
-    }
-
-    private IEnumerator<Wait> WaitForCustomers()
-    {
-        if (Train is null) yield break;
-        Train.SetMove(true, RunSpeed);
-        Track?.StartMove();
-        yield return Wait.Seconds(2f);
-        Train.StartMove(Train.Position);
-        yield return Wait.Seconds(3f);
-        FullSpeed(Train);
     }
 
     private IEnumerator<Wait> DropWood()

@@ -1,4 +1,4 @@
-using Vroom.Engine;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.shell;
 
@@ -22,9 +22,19 @@ public abstract class TrainController : Reset
     public Transform? StartPosition;
     public Transform? TrainStopPosition;
     protected bool _isStart;
+    private DeferredBuild? _content;
 
     /// <summary>The train that rolls in when the job begins and whose arrivals the job follows.</summary>
     protected abstract Train? ArrivingTrain { get; }
+
+    /// <summary>Whether what the job shows is built: it is built when the job first begins.</summary>
+    public bool IsBuilt => _content?.IsBuilt ?? true;
+
+    /// <summary>Gives the job what builds its objects the first time it begins.</summary>
+    internal void BuildWhenBegun(Action build) => _content = new DeferredBuild(SceneObject, build);
+
+    /// <summary>Builds the job's objects if it has not begun before; the hand-over calls it behind the fade, before the job is shown.</summary>
+    public void EnsureBuilt() => _content?.EnsureBuilt();
 
     /// <summary>True until the arriving train's first arrival.</summary>
     public bool IsWaitingForFirstArrival => _isStart;
@@ -82,6 +92,21 @@ public abstract class TrainController : Reset
     public abstract void OnEventDone();
 
     protected abstract void OnMoveDone();
+
+    /// <summary>
+    /// The run-up after the train's first arrival: the line starts scrolling under the rolling
+    /// train, which then sets off for <paramref name="stop"/>, and both go to full speed.
+    /// </summary>
+    protected IEnumerator<Wait> RunUp(Train? train, Vector3? stop)
+    {
+        if (train is null) yield break;
+        train.SetMove(true, RunSpeed);
+        Track?.StartMove();
+        yield return Wait.Seconds(2f);
+        if (stop is { } at) train.StartMove(at);
+        yield return Wait.Seconds(3f);
+        FullSpeed(train);
+    }
 
     /// <summary>Line and train to full speed, as the run-up of every job ends.</summary>
     protected void FullSpeed(Train train)

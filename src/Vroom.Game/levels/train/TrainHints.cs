@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.autoplay;
 using Vroom.Game.input;
 using Vroom.Game.mechanics.hints;
@@ -21,8 +19,8 @@ public sealed class TrainHints : LevelHints<TrainSceneManager>
 
     private Dropzone? _gap;
 
-    protected override void Bind(TrainSceneManager level) =>
-        _gap = level.TrainRail?.RailEvent?.TrainRail?.TrainAnimator?.SceneObject.GetComponentInChildren<Dropzone>(includeInactive: true);
+    // The rails job is built when it begins: its gap is looked up then.
+    protected override void Bind(TrainSceneManager level) => _gap = null;
 
     protected override bool TryGet(TrainSceneManager level, out Hint hint)
     {
@@ -50,6 +48,7 @@ public sealed class TrainHints : LevelHints<TrainSceneManager>
     private bool Rails(RailEvent laying, out Hint hint)
     {
         hint = default;
+        _gap ??= laying.TrainRail?.TrainAnimator?.SceneObject.GetComponentInChildren<Dropzone>(includeInactive: true);
         if (laying.Rail is { } rail && CanDrag(rail) && rail.Transform.Position.Y < 1f && _gap is { } gap)
         {
             // Every rail is the same one, reset, onto the same gap: the count tells them apart.

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.train;
 
 /// <summary>The third job: a work train brings the line to a worn stretch, drives off, and the rails are relaid.</summary>
@@ -32,7 +30,7 @@ public class TrainRail : TrainController
         Train?.SetMove(false, SlowSpeed);
         if (!_isStart) return;
         _isStart = false;
-        StartRoutine(WaitForCustomers());
+        StartRoutine(RunUp(Train2, TrainStopPosition?.Position));
     }
 
     public override void OnEventCheckpoint()
@@ -47,17 +45,6 @@ public class TrainRail : TrainController
     }
 
     public override void OnEventDone() => StartRoutine(_OnEventDone());
-
-    private IEnumerator<Wait> WaitForCustomers()
-    {
-        if (Train2 is null) yield break;
-        Train2.SetMove(true, RunSpeed);
-        Track?.StartMove();
-        yield return Wait.Seconds(2f);
-        if (TrainStopPosition is not null) Train2.StartMove(TrainStopPosition.Position);
-        yield return Wait.Seconds(3f);
-        FullSpeed(Train2);
-    }
 
     private IEnumerator<Wait> DropWood()
     {

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
@@ -33,13 +31,16 @@ public static partial class TrainScene
     private const int SpanOrder = 18;
     private const int PieceOrderOnBoard = 36;
 
-    private static TrainBridge BuildBridge(SceneObject chapter, TrainSceneManager manager)
+    private static void BuildBridge(SceneObject job, TrainBridge controller)
     {
-        var controller = new TrainBridge { SceneManager = manager };
         var bridge = new BridgePazzle();
-        var job = chapter.Child("TrainBridge", j => j.Inactive());
-        var railway = BuildRailway(job, controller, BridgeWorkSite, BridgeRailTop, false, (GapFrom, GapTo));
-        var train = BuildTrain(job, "Train", BridgeTrainAt, Load.Empty, BridgeRailTop);
+        var railway = BeginJob(job, controller, new JobPlan(BridgeWorkSite, BridgeTrainStart, BridgeTrainOver)
+        {
+            TrainAt = BridgeTrainAt,
+            RailTop = BridgeRailTop,
+            BedInGaps = false,
+            Gaps = [(GapFrom, GapTo)],
+        });
         var hidden = BuildTrain(job, "Train2", OffLeft, Load.Empty, BridgeRailTop);
         hidden.Train.SceneObject.SetActive(false);
         var over = BuildTrain(job, "Train3", BridgeTrainOver, Load.Empty, BridgeRailTop);
@@ -50,19 +51,15 @@ public static partial class TrainScene
             a.Definition = TrainAnimations.Cheer();
             a.Enabled = false;
         });
-        controller.Train = train.Train;
         controller.Train2 = hidden.Train;
         controller.Train3 = over.Train;
         controller.Train3Animator = cheer;
-        controller.Track = railway.Track;
-        controller.StartPosition = Marker(job, "StartPosition", BridgeTrainStart, BridgeRailTop).Transform;
-        controller.TrainStopPosition = Marker(job, "TrainStopPosition", BridgeTrainOver, BridgeRailTop).Transform;
 
         // The bridge as it was, drawn in place over the stream; the puzzle's outlines wait behind its middle.
         var site = railway.Line.Child("Bridge", b => b.At(AtRest(BridgeAt, BridgeRailTop)));
         var railTop = PicturePoint(300f, 80f, 150f, 10f);
         var hull = site.Child("Hull", h => h.At(-railTop.X, -railTop.Y));
-        var layout = PuzzleLayout.Build(hull, BridgeArt, BridgePieceIds, BridgePieceTags, manager, null, BridgeOrder);
+        var layout = PuzzleLayout.Build(hull, BridgeArt, BridgePieceIds, BridgePieceTags, controller.SceneManager, null, BridgeOrder);
         var span = site.Child("Span", s => s.At(-railTop.X, -railTop.Y));
         foreach (var id in BridgePieceIds) Piece(span, id, BridgeArt, id, SpanOrder);
         span.With<AnimationController>(out var collapse, a =>
@@ -74,15 +71,7 @@ public static partial class TrainScene
 
         var board = job.Child("PiecesBoard", b => b.At(PiecesBoardHidden));
         board.Child("Picture", p => p.Scaled(PiecesBoardPicture.X, PiecesBoardPicture.Y).Sprite(ArtCatalog.PieceKey(RailsArt, "board"), BoardOrder));
-        board.With<AnimationCurveBehaviour>(out var slide, a =>
-        {
-            a.Type = AnimationCurveType.Position;
-            a.IsUseLocalSpace = true;
-            a.Origin = PiecesBoardHidden;
-            a.Target = PiecesBoardShown;
-            a.Duration = BoardSeconds;
-            a.animationCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-        });
+        var slide = BoardSlide(board, PiecesBoardHidden, PiecesBoardShown);
         for (var i = 0; i < layout.Parts.Count; i++)
         {
             var part = layout.Parts[i];
@@ -102,7 +91,5 @@ public static partial class TrainScene
         bridge.AnimParts.Add(span.With<Reset>(r => r.IsUseLocalSpace = true).GetComponent<Reset>()!);
         job.AddComponent(bridge);
         controller.BridgePazzle = bridge;
-        job.AddComponent(controller);
-        return controller;
     }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
@@ -44,22 +42,15 @@ public static partial class TrainScene
     private const float HammerSpeed = 3f;
     private static readonly Color RailPlaceTint = Color.White.WithAlpha(0.45f);
 
-    private static TrainRail BuildRails(SceneObject chapter, TrainSceneManager manager)
+    private static void BuildRails(SceneObject job, TrainRail controller)
     {
-        var controller = new TrainRail { SceneManager = manager };
         var laying = new RailEvent { TrainRail = controller };
-        var job = chapter.Child("TrainRail", j => j.Inactive());
-        var railway = BuildRailway(job, controller, RailWorkSite, (WornFrom, WornTo));
-        var first = BuildTrain(job, "Train", OffLeft, Load.Empty);
-        first.Train.SceneObject.SetActive(false);
+        var railway = BeginJob(job, controller, new JobPlan(RailWorkSite, RailTrainStart, RailTrainStop) { Gaps = [(WornFrom, WornTo)] });
+        controller.Train!.SceneObject.SetActive(false);
         var workTrain = BuildTrain(job, "Train2", OffLeft, Load.Rails);
         for (var i = 0; i < 3; i++)
             Piece(workTrain.Wagon.Child($"Rails{i + 1}", r => r.At(0f, 0.42f + i * 0.1f)), "Picture", RailsArt, "new-rail", TrainOrder + 1, PicturePoint(300f, 240f, 144f, 13f));
-        controller.Train = first.Train;
         controller.Train2 = workTrain.Train;
-        controller.Track = railway.Track;
-        controller.StartPosition = Marker(job, "StartPosition", RailTrainStart).Transform;
-        controller.TrainStopPosition = Marker(job, "TrainStopPosition", RailTrainStop).Transform;
         controller.EndPosition = Marker(job, "EndPosition", OffRight + 1f).Transform;
         var stretch = railway.Line.Child("WornStretch");
         var railTopLeft = PicturePoint(300f, 240f, 4f, 5f);
@@ -122,8 +113,6 @@ public static partial class TrainScene
         laying.NailSprite = job.World.Resources.Sprite(ArtCatalog.PieceKey(RailsArt, "nail"));
         job.AddComponent(laying);
         controller.RailEvent = laying;
-        job.AddComponent(controller);
-        return controller;
     }
 
     private sealed record ToolBoard(DragBehaviour Rail, DragBehaviour Nail, DragBehaviour Hammer);
@@ -131,16 +120,7 @@ public static partial class TrainScene
     private static ToolBoard BuildToolBoard(SceneObject job, RailEvent laying)
     {
         var board = job.Child("ToolBoard", b => b.At(BoardHidden).Scaled(BoardScale).Sprite(ArtCatalog.PieceKey(RailsArt, "board"), BoardOrder));
-        board.With<AnimationCurveBehaviour>(out var slide, a =>
-        {
-            a.Type = AnimationCurveType.Position;
-            a.IsUseLocalSpace = true;
-            a.Origin = BoardHidden;
-            a.Target = BoardShown;
-            a.Duration = BoardSeconds;
-            a.animationCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-        });
-        laying.BoardAnimation = slide;
+        laying.BoardAnimation = BoardSlide(board, BoardHidden, BoardShown);
         var rail = Tool(board, "Rail", "new-rail", RailOnBoard, DropzoneType.N1, new Vector2(1.2f, 0.4f));
         var nail = Tool(board, "Nail", "nail", NailOnBoard, DropzoneType.N2, new Vector2(0.5f, 0.6f));
         var hammer = Tool(board, "Hammer", "hammer", HammerOnBoard, DropzoneType.N3, new Vector2(0.5f, 0.5f));
@@ -158,6 +138,21 @@ public static partial class TrainScene
         laying.Nail = nail.GetComponent<Reset>();
         laying.Hammer = hammer.GetComponent<Reset>();
         return new ToolBoard(rail, nail, hammer);
+    }
+
+    /// <summary>How a board of tools or pieces slides down from <paramref name="hidden"/> above the screen to <paramref name="shown"/>.</summary>
+    private static AnimationCurveBehaviour BoardSlide(SceneObject board, Vector3 hidden, Vector3 shown)
+    {
+        board.With<AnimationCurveBehaviour>(out var slide, a =>
+        {
+            a.Type = AnimationCurveType.Position;
+            a.IsUseLocalSpace = true;
+            a.Origin = hidden;
+            a.Target = shown;
+            a.Duration = BoardSeconds;
+            a.animationCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        });
+        return slide;
     }
 
     private static DragBehaviour Tool(SceneObject board, string name, string picture, Vector2 at, DropzoneType type, Vector2 touch)

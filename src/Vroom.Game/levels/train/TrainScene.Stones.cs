@@ -1,8 +1,4 @@
-using System.Numerics;
-using Vroom.Engine;
-using Vroom.Game.mechanics;
 using Vroom.Game.motion;
-using Vroom.Game.shell;
 using static Vroom.Game.levels.kit.ScenePieces;
 
 namespace Vroom.Game.levels.train;
@@ -33,19 +29,10 @@ public static partial class TrainScene
         (0.61f, -0.322f, 0.6f),
     ];
 
-    private static TrainStones BuildStones(SceneObject chapter, TrainSceneManager manager)
+    private static void BuildStones(SceneObject job, TrainStones controller)
     {
-        var controller = new TrainStones { SceneManager = manager };
-        var job = chapter.Child("TrainStones", j => j.Inactive());
-        var railway = BuildRailway(job, controller, StonesWorkSite);
-        var train = BuildTrain(job, "Train", OffLeft, Load.Empty);
-        controller.Train = train.Train;
-        controller.Track = railway.Track;
-        controller.StartPosition = Marker(job, "StartPosition", StonesTrainStart).Transform;
-        controller.TrainStopPosition = Marker(job, "TrainStopPosition", StonesTrainStop).Transform;
+        var railway = BeginJob(job, controller, new JobPlan(StonesWorkSite, StonesTrainStart, StonesTrainStop));
         controller.StoneWeight = BuildStoneWeight(railway.Line, controller);
-        job.AddComponent(controller);
-        return controller;
     }
 
     private static StoneWeight BuildStoneWeight(SceneObject line, TrainStones controller)

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
@@ -37,21 +35,14 @@ public static partial class TrainScene
     private const int LogOrder = 26;
     private const int ClawOrder = 40;
 
-    private static TrainWood BuildWood(SceneObject chapter, TrainSceneManager manager)
+    private static void BuildWood(SceneObject job, TrainWood controller)
     {
-        var world = chapter.World;
-        var controller = new TrainWood { SceneManager = manager };
+        var world = job.World;
         var wood = new WoodEvent { TrainWood = controller };
-        var job = chapter.Child("TrainWood", j => j.Inactive());
-        var railway = BuildRailway(job, controller, WoodWorkSite);
-        var first = BuildTrain(job, "Train", OffLeft, Load.Empty);
-        first.Train.SceneObject.SetActive(false);
+        BeginJob(job, controller, new JobPlan(WoodWorkSite, WoodTrainStart, WoodTrainStop));
+        controller.Train!.SceneObject.SetActive(false);
         var logTrain = BuildTrain(job, "Train2", OffLeft, Load.Logs);
-        controller.Train = first.Train;
         controller.Train2 = logTrain.Train;
-        controller.Track = railway.Track;
-        controller.StartPosition = Marker(job, "StartPosition", WoodTrainStart).Transform;
-        controller.TrainStopPosition = Marker(job, "TrainStopPosition", WoodTrainStop).Transform;
         controller.SecondTrainPosition = Marker(job, "SecondTrainPosition", WoodUnloadAt).Transform;
         controller.EndPosition = Marker(job, "EndPosition", OffRight + 1f).Transform;
 
@@ -102,7 +93,5 @@ public static partial class TrainScene
         wood.ClawMovePosition = Marker(job, "ClawMovePosition", wagonThere.X, ClawOverWagonY).Transform;
         job.AddComponent(wood);
         controller.WoodEvent = wood;
-        job.AddComponent(controller);
-        return controller;
     }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
@@ -70,19 +68,52 @@ public static partial class TrainScene
         var chapter = root.Child("Chapter2", c => c.Inactive());
         chapter.Child("Background", b => b.Sprite(ArtCatalog.PieceKey(RailwayArt, "background"), BackgroundOrder).ExtendingToView());
         manager.Chapter2 = chapter;
-        TrainController[] jobs =
-        [
-            manager.TrainStones = BuildStones(chapter, manager),
-            manager.TrainWood = BuildWood(chapter, manager),
-            manager.TrainRail = BuildRails(chapter, manager),
-            manager.TrainBridge = BuildBridge(chapter, manager),
-        ];
+        manager.TrainStones = Job<TrainStones>(chapter, "TrainStones", manager, BuildStones);
+        manager.TrainWood = Job<TrainWood>(chapter, "TrainWood", manager, BuildWood);
+        manager.TrainRail = Job<TrainRail>(chapter, "TrainRail", manager, BuildRails);
+        manager.TrainBridge = Job<TrainBridge>(chapter, "TrainBridge", manager, BuildBridge);
         // The jobs come one at a time and each hides the balloons as it resets, so one celebration serves all four.
         var balloons = Balloons(chapter);
-        foreach (var job in jobs) job.Balloon = balloons;
+        foreach (var job in (TrainController[])[manager.TrainStones, manager.TrainWood, manager.TrainRail, manager.TrainBridge]) job.Balloon = balloons;
 
         // Five bridge pieces, then the crossing.
         return LevelScene.Finish(root, manager, 1, 1, 1, BridgePieceIds.Length + 1);
+    }
+
+    /// <summary>
+    /// A job's object and controller, hidden; what the job shows is built by <paramref name="build"/>
+    /// when the job first begins, behind the fade that brings it in, so entering the level builds only the puzzle.
+    /// </summary>
+    private static T Job<T>(SceneObject chapter, string name, TrainSceneManager manager, Action<SceneObject, T> build) where T : TrainController, new()
+    {
+        var controller = new T { SceneManager = manager };
+        var job = chapter.Child(name, j => j.Inactive());
+        job.AddComponent(controller);
+        controller.BuildWhenBegun(() => build(job, controller));
+        return controller;
+    }
+
+    /// <summary>
+    /// The start of every job: its railway, the train that stands first on it and the places that
+    /// train rolls in to and stops at, wired to the controller.
+    /// </summary>
+    private static Railway BeginJob(SceneObject job, TrainController controller, JobPlan plan)
+    {
+        var railway = BuildRailway(job, controller, plan.WorkSite, plan.RailTop, plan.BedInGaps, plan.Gaps ?? []);
+        controller.Track = railway.Track;
+        controller.Train = BuildTrain(job, "Train", plan.TrainAt, Load.Empty, plan.RailTop).Train;
+        controller.StartPosition = Marker(job, "StartPosition", plan.Start, plan.RailTop).Transform;
+        controller.TrainStopPosition = Marker(job, "TrainStopPosition", plan.Stop, plan.RailTop).Transform;
+        return railway;
+    }
+
+    /// <summary>A job's railway: where its work site comes to rest, where its first train starts, rolls in to and stops, and where rails are left out.</summary>
+    private sealed record JobPlan(float WorkSite, float Start, float Stop)
+    {
+        public float TrainAt { get; init; } = OffLeft;
+        public float RailTop { get; init; } = TrainScene.RailTop;
+        public bool BedInGaps { get; init; } = true;
+        public (float From, float To)[]? Gaps { get; init; }
     }
 
     private static PuzzleSetup Puzzle() => new(VehiclePicture, PartIds, PartTags, PartStarts,
@@ -99,13 +130,10 @@ public static partial class TrainScene
     /// <summary>
     /// A job's railway: the line in stretches inside the scrolled container, trees beside it and the
     /// work-site marker. <paramref name="workSite"/> is where the marker comes to rest; things put into
-    /// <c>Line</c> at (x + <see cref="ScrollDistance"/>) come to rest at x. Rails are left out over <paramref name="gaps"/> (rest positions).
+    /// <c>Line</c> at (x + <see cref="ScrollDistance"/>) come to rest at x. Rails are left out over <paramref name="gaps"/>
+    /// (rest positions); without <paramref name="bedInGaps"/> the gaps have no gravel either.
     /// </summary>
-    private static Railway BuildRailway(SceneObject job, TrainController controller, float workSite, params (float From, float To)[] gaps) =>
-        BuildRailway(job, controller, workSite, RailTop, true, gaps);
-
-    /// <summary>A job's railway with its rails at <paramref name="railTop"/>; without <paramref name="bedInGaps"/> the gaps have no gravel either.</summary>
-    private static Railway BuildRailway(SceneObject job, TrainController controller, float workSite, float railTop, bool bedInGaps, params (float From, float To)[] gaps)
+    private static Railway BuildRailway(SceneObject job, TrainController controller, float workSite, float railTop, bool bedInGaps, (float From, float To)[] gaps)
     {
         var track = new TrainTrack { IsMoveByContainer = true, Type = TrackType.Left, Speed = TrackSpeed, TimeToSpeedUp = 0f, SceneManager = null };
         var trackObject = job.Child("TrainTrack", t => t.At(workSite, railTop));

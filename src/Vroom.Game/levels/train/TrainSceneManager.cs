@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using Vroom.Game.levels.kit;
 using Vroom.Game.shell;
 
@@ -46,13 +45,19 @@ public class TrainSceneManager : LevelSceneManager
         if (currentStage == StageType.Stage5 && progress == BridgePieces) TrainBridge?.OnEventDone();
     }
 
-    protected override void OnChapter2Shown() => TrainStones?.SceneObject.SetActive(true);
+    protected override void OnChapter2Shown()
+    {
+        TrainStones?.EnsureBuilt();
+        TrainStones?.SceneObject.SetActive(true);
+    }
 
     // StartStage3, StartStage4 and StartStage5: the outgoing job is reset and hidden, the next one reset and shown.
     private IEnumerator<Wait> HandOver(TrainController? outgoing, TrainController? incoming) => ChangeAfterWait(() =>
     {
         outgoing?.ResetToDefault();
         outgoing?.SceneObject.SetActive(false);
+        // A job's objects are built when it first begins, while the screen is covered.
+        incoming?.EnsureBuilt();
         incoming?.ResetToDefault();
         incoming?.SceneObject.SetActive(true);
     });

@@ -1,9 +1,6 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.autoplay;
 using Vroom.Game.input;
 using Vroom.Game.mechanics.hints;
-using static Vroom.Game.autoplay.LevelScript;
 
 namespace Vroom.Game.levels.train;
 
@@ -43,20 +40,29 @@ public sealed class TrainScript : LevelScript
         var level = player.World.FindFirst<TrainSceneManager>()
             ?? throw new ScriptedPlayer.StuckException("finding the train level");
         yield return new(PuzzleStep, PlayPuzzle(player, level.PazzleParts, level.PazzleCells));
-        yield return new(StonesStep, SmashStones(player, level.TrainStones?.StoneWeight
-            ?? throw new ScriptedPlayer.StuckException("finding the wrecking weight")));
+        yield return new(StonesStep, WhenBuilt(player, level.TrainStones, () => SmashStones(player, level.TrainStones?.StoneWeight
+            ?? throw new ScriptedPlayer.StuckException("finding the wrecking weight"))));
         yield return WaitStep(player, StonesDoneStep, () => level.TrainStones!.Balloon is { SceneObject.ActiveInHierarchy: true });
-        yield return new(WoodStep, LoadLogs(player, level.TrainWood?.WoodEvent
-            ?? throw new ScriptedPlayer.StuckException("finding the claw crane")));
+        yield return new(WoodStep, WhenBuilt(player, level.TrainWood, () => LoadLogs(player, level.TrainWood?.WoodEvent
+            ?? throw new ScriptedPlayer.StuckException("finding the claw crane"))));
         yield return WaitStep(player, WoodDoneStep, () => level.TrainWood!.Balloon is { SceneObject.ActiveInHierarchy: true });
-        var laying = level.TrainRail?.RailEvent ?? throw new ScriptedPlayer.StuckException("finding the rail laying");
-        yield return new(RailStep, LayRails(player, laying));
-        yield return new(NailStep, PutNails(player, laying));
-        yield return new(HammerStep, HammerNails(player, laying));
+        yield return new(RailStep, WhenBuilt(player, level.TrainRail, () => LayRails(player, Laying(level))));
+        yield return new(NailStep, PutNails(player, Laying(level)));
+        yield return new(HammerStep, HammerNails(player, Laying(level)));
         yield return WaitStep(player, RailDoneStep, () => level.TrainRail!.Balloon is { SceneObject.ActiveInHierarchy: true });
-        var bridge = level.TrainBridge?.BridgePazzle ?? throw new ScriptedPlayer.StuckException("finding the bridge");
-        yield return new(BridgeStep, RebuildBridge(player, bridge));
+        yield return new(BridgeStep, WhenBuilt(player, level.TrainBridge, () => RebuildBridge(player, level.TrainBridge?.BridgePazzle
+            ?? throw new ScriptedPlayer.StuckException("finding the bridge"))));
         yield return WaitStep(player, CrossingStep, () => level.TrainBridge!.Balloon is { SceneObject.ActiveInHierarchy: true });
+    }
+
+    private static RailEvent Laying(TrainSceneManager level) => level.TrainRail?.RailEvent ?? throw new ScriptedPlayer.StuckException("finding the rail laying");
+
+    /// <summary>A job's objects are built when it begins: its step waits for them, then plays.</summary>
+    private static IEnumerator<Wait> WhenBuilt(ScriptedPlayer player, TrainController? job, Func<IEnumerator<Wait>> play)
+    {
+        if (job is null) throw new ScriptedPlayer.StuckException("finding the next railway job");
+        foreach (var w in Run(player.Until(() => job.IsBuilt, "waiting for the next railway job", JobArrivalLimit))) yield return w;
+        foreach (var w in Run(play())) yield return w;
     }
 
     private static IEnumerator<Wait> LoadLogs(ScriptedPlayer player, WoodEvent wood)

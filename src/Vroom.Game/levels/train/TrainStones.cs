@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.train;
 
 /// <summary>The first job: the train is carried to a rock fall on the line, and the stones are smashed with the weight.</summary>

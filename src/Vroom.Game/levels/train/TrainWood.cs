@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.levels.train;
@@ -37,7 +36,7 @@ public class TrainWood : TrainController
         // The first train is hidden: this only silences the rolling.
         Train?.SetMove(false, SlowSpeed);
         _isStart = false;
-        if (SceneObject.ActiveInHierarchy) StartRoutine(WaitForCustomers());
+        if (SceneObject.ActiveInHierarchy) StartRoutine(RunUp(Train2, TrainStopPosition?.Position));
     }
 
     public override void OnEventCheckpoint()
@@ -50,17 +49,6 @@ public class TrainWood : TrainController
     }
 
     public override void OnEventDone() => StartRoutine(_OnEventDone());
-
-    private IEnumerator<Wait> WaitForCustomers()
-    {
-        if (Train2 is null) yield break;
-        Train2.SetMove(true, RunSpeed);
-        Track?.StartMove();
-        yield return Wait.Seconds(2f);
-        if (TrainStopPosition is not null) Train2.StartMove(TrainStopPosition.Position);
-        yield return Wait.Seconds(3f);
-        FullSpeed(Train2);
-    }
 
     private IEnumerator<Wait> DropWood()
     {

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
@@ -50,22 +48,17 @@ public class Jack : RotateByInput
         base.ResetToDefault();
     }
 
-    public void Up()
-    {
-        Type = RotationType.Forward;
-        if (Animator is null) return;
-        Animator.Rebind();
-        Animator.Play(IsRight ? "TruckRightJackAnim" : "TruckLeftJackAnim");
-        StartRoutine(CheckAnimationDone(OnDone, 0f));
-    }
+    public void Up() => Turn(RotationType.Forward, IsRight ? "TruckRightJackAnim" : "TruckLeftJackAnim", 0f);
 
-    public void Revert()
+    public void Revert() => Turn(RotationType.Backward, IsRight ? "TruckRightJackAnimRevert" : "TruckLeftJackAnimRevert", 1f);
+
+    private void Turn(RotationType type, string state, float doneDelay)
     {
-        Type = RotationType.Backward;
+        Type = type;
         if (Animator is null) return;
         Animator.Rebind();
-        Animator.Play(IsRight ? "TruckRightJackAnimRevert" : "TruckLeftJackAnimRevert");
-        StartRoutine(CheckAnimationDone(OnDone, 1f));
+        Animator.Play(state);
+        StartRoutine(CheckAnimationDone(OnDone, doneDelay));
     }
 
     protected override void OnRotate()

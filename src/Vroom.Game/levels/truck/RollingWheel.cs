@@ -1,6 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.truck;
 
 /// <summary>Turns a wheel's picture as the wheel moves sideways, so it rolls instead of sliding.</summary>

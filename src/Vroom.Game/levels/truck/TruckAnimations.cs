@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.levels.truck;
 
 /// <summary>The truck level's animation controllers: states, clips and transitions.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.autoplay;
 using Vroom.Game.input;
 using Vroom.Game.mechanics.hints;
@@ -25,7 +23,8 @@ public sealed class TruckHints : LevelHints<TruckSceneManager>
     {
         _customers.Clear();
         level.Chapter2?.GetComponentsInChildren(_customers, includeInactive: true);
-        _axle = level.Jack?.TruckWheel?.Transform.Parent?.Find("Axle")?.SceneObject;
+        // The wheel change is built when it first opens: its axle is looked up then.
+        _axle = null;
     }
 
     protected override bool TryGet(TruckSceneManager level, out Hint hint)
@@ -54,6 +53,7 @@ public sealed class TruckHints : LevelHints<TruckSceneManager>
     {
         hint = default;
         if (jack.TruckWheel is not { } wheel) return false;
+        _axle ??= wheel.Transform.Parent?.Find("Axle")?.SceneObject;
         if (wheel.DragBehaviour is { Enabled: true } && _axle is { } axle)
         {
             hint = Hint.Drag(TruckScript.WheelChangeStep, wheel.Transform.Position, axle.Transform.Position);

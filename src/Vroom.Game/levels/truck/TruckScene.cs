@@ -1,5 +1,3 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.input;
 using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
@@ -141,13 +139,13 @@ public static class TruckScene
         manager.ProgressBar = road.ProgressBar;
         manager.Truck = truck;
 
+        // The workshop and the wheel change open only after a crash: each is built the first time, behind the fade.
         var workshop = root.Child("Chapter3", c => c.Inactive());
         manager.Chapter3 = workshop;
-        manager.CarRepairManager = WorkshopScene.Build(workshop, manager, TruckFront);
-
-        var change = BuildWheelChange(root, manager);
-        manager.Chapter4 = change.Chapter;
-        manager.Jack = change.Jack;
+        manager.WorkshopContent = new DeferredBuild(workshop, () => manager.CarRepairManager = WorkshopScene.Build(workshop, manager, TruckFront));
+        var change = root.Child("Chapter4", c => c.Inactive());
+        manager.Chapter4 = change;
+        manager.WheelChangeContent = new DeferredBuild(change, () => manager.Jack = BuildWheelChange(change, manager));
 
         // One unit per delivery; the road's distance counter reports nothing on a road with checkpoints.
         return LevelScene.Finish(root, manager, Customers);
@@ -275,7 +273,6 @@ public static class TruckScene
 
     private static void BuildCustomers(CarTrack track, Truck truck, RoadHazards hazards)
     {
-        var animals = new Func<SceneObject, SceneObject>[] { Kitten, Monkey, Zebra };
         for (var i = 0; i < Customers && i < track.TrackItems.Count; i++)
         {
             var segment = track.TrackItems[i].Track!.SceneObject;
@@ -285,7 +282,7 @@ public static class TruckScene
             house.Child("Picture", p => p.At(0f, houseArt.Size.Y * 0.5f).Sprite(houseArt.Key, HouseOrder));
             var customer = marker.Child("Customer", c => c.At(AnimalAhead, 0f).Scaled(AnimalScale));
             var animal = customer.Child("Animal");
-            var body = animals[i](animal);
+            var body = BuildAnimal(animal, Animals[i].Art, Animals[i].Pieces);
             var hasHappyHead = animal.Transform.Find("HeadHappy") is not null;
             customer.With<AnimationController>(out var animator, a => a.Definition = TruckAnimations.Customer(hasHappyHead));
             // The zone hangs from the body's picture, so a drop finds it in front of the road.
@@ -335,47 +332,36 @@ public static class TruckScene
         return -1;
     }
 
+    // The customers, in the order of the tour: each piece's object, its group in the picture and
+    // its layer above the animals' order; the happy head waits hidden for the delivery.
+    private static readonly (string Art, AnimalPiece[] Pieces)[] Animals =
+    [
+        ("fire_engine/kitten", [new("Tail", "tail", 0), new("Body", "body", 1), new("Paw", "paw", 2), new("Head", "head", 3), new("HeadHappy", "head-happy", 3, Hidden: true)]),
+        ("ambulance/monkey_happy", [new("Tail", "tail", 0), new("Body", "body", 1), new("Arm", "arm", 2), new("Head", "head", 3)]),
+        ("ambulance/zebra_driver", [new("Body", "body", 1), new("Head", "head", 3)]),
+    ];
+
+    private sealed record AnimalPiece(string Name, string Id, int Layer, bool Hidden = false);
+
     // The animals stand on the customer's origin: their pictures are shifted so the feet are there.
-    private static SceneObject Kitten(SceneObject animal)
+    private static SceneObject BuildAnimal(SceneObject animal, string art, IReadOnlyList<AnimalPiece> pieces)
     {
-        const string art = "fire_engine/kitten";
         var feet = Feet(animal.World, art, "body");
-        Piece(animal, "Tail", art, "tail", AnimalOrder, feet);
-        var body = Piece(animal, "Body", art, "body", AnimalOrder + 1, feet);
-        Piece(animal, "Paw", art, "paw", AnimalOrder + 2, feet);
-        Piece(animal, "Head", art, "head", AnimalOrder + 3, feet);
-        Piece(animal, "HeadHappy", art, "head-happy", AnimalOrder + 3, feet).SetActive(false);
-        return body;
-    }
-
-    private static SceneObject Monkey(SceneObject animal)
-    {
-        const string art = "ambulance/monkey_happy";
-        var feet = Feet(animal.World, art, "body");
-        Piece(animal, "Tail", art, "tail", AnimalOrder, feet);
-        var body = Piece(animal, "Body", art, "body", AnimalOrder + 1, feet);
-        Piece(animal, "Arm", art, "arm", AnimalOrder + 2, feet);
-        Piece(animal, "Head", art, "head", AnimalOrder + 3, feet);
-        return body;
-    }
-
-    private static SceneObject Zebra(SceneObject animal)
-    {
-        const string art = "ambulance/zebra_driver";
-        var feet = Feet(animal.World, art, "body");
-        var body = Piece(animal, "Body", art, "body", AnimalOrder + 1, feet);
-        Piece(animal, "Head", art, "head", AnimalOrder + 3, feet);
+        var body = animal;
+        foreach (var piece in pieces)
+        {
+            var obj = Piece(animal, piece.Name, art, piece.Id, AnimalOrder + piece.Layer, feet);
+            if (piece.Hidden) obj.SetActive(false);
+            if (piece.Id == "body") body = obj;
+        }
         return body;
     }
 
     private static Vector2 Feet(World world, string picture, string bodyId) => Bottom(Sprite(world, picture, bodyId));
 
-    private sealed record WheelChange(SceneObject Chapter, Jack Jack);
-
-    private static WheelChange BuildWheelChange(SceneObject root, TruckSceneManager manager)
+    private static Jack BuildWheelChange(SceneObject chapter, TruckSceneManager manager)
     {
-        var chapter = root.Child("Chapter4", c => c.Inactive());
-        var world = root.World;
+        var world = chapter.World;
         chapter.Child("Sky", s => s.Sprite(Sky, 0).ExtendingToView(ViewEdges.Top | ViewEdges.Sides));
         var fields = Sprite(world, RoadChapter.Segments, "woods");
         chapter.Child("Roadside", r => r.At(0f, -1.005f + fields.Size.Y * 0.5f).Sprite(fields.Key, 2).ExtendingToView(ViewEdges.Bottom | ViewEdges.Sides));
@@ -471,7 +457,7 @@ public static class TruckScene
         };
         jackObject.AddComponent(jack);
         wheel.Jack = jack;
-        return new WheelChange(chapter, jack);
+        return jack;
     }
 
     private static string Name(string id) => char.ToUpperInvariant(id[0]) + id[1..];

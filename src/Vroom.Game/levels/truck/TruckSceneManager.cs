@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.shell;
@@ -19,6 +18,9 @@ public class TruckSceneManager : RoadSceneManager, IRepair
     public SceneObject? Chapter4;
     public Truck? Truck;
     public Jack? Jack;
+    /// <summary>Build chapter 3 and chapter 4 the first time each opens.</summary>
+    internal DeferredBuild? WorkshopContent;
+    internal DeferredBuild? WheelChangeContent;
 
     // The workshops open over the road, which stays on show beneath them.
     public override IReadOnlyList<SceneObject?> Chapters => [Chapter1, Chapter2, Chapter3, Chapter4];
@@ -48,11 +50,18 @@ public class TruckSceneManager : RoadSceneManager, IRepair
     private IEnumerator<Wait> _StartRepair(int identifier, float delay)
     {
         yield return Wait.Seconds(delay);
-        ChangeBehindFade(identifier == 1 ? OpenWheelChange : () => OpenOverRoad(Chapter3));
+        ChangeBehindFade(identifier == 1 ? OpenWheelChange : OpenWorkshop);
+    }
+
+    private void OpenWorkshop()
+    {
+        EnsureBuilt(WorkshopContent);
+        OpenOverRoad(Chapter3);
     }
 
     private void OpenWheelChange()
     {
+        EnsureBuilt(WheelChangeContent);
         Jack?.ResetToDefault();
         OpenOverRoad(Chapter4);
     }

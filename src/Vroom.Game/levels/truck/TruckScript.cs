@@ -1,9 +1,6 @@
-using System.Numerics;
-using Vroom.Engine;
 using Vroom.Game.autoplay;
 using Vroom.Game.mechanics.hints;
 using Vroom.Game.input;
-using static Vroom.Game.autoplay.LevelScript;
 
 namespace Vroom.Game.levels.truck;
 

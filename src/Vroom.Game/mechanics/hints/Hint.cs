@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Vroom.Game.mechanics.hints;
 
 /// <summary>The kinds of gesture a hint can show.</summary>

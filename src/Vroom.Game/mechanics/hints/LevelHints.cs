@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using Vroom.Game.input;
 
 namespace Vroom.Game.mechanics.hints;

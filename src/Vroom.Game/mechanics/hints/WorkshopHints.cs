@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Vroom.Game.mechanics.hints;
 
 /// <summary>The workshop's hints, for every road level that has one: the hood, the broken parts, the new ones, the hood again, the key.</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.platform_services.ads;
 
 /// <summary>The stand-alone client's ad units: one set for phone builds, one for iPhone builds.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Vroom.Engine;
 
 namespace Vroom.Game.platform_services.ads;
 

@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using Vroom.Game.platform_services;
 
 namespace Vroom.Game.platform_services.ads;

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.platform_services.ads;
 
 /// <summary>The advertising client where there is no plug-in: it shows nothing and answers at once.</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.platform_services.ads;
 
 /// <summary>The "#RRGGBB" text the plug-in takes for a colour; alpha is not sent.</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.platform_services.ads;
 
 /// <summary>Hears the plug-in's events about one kind of advertisement; the base ignores them all.</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.platform_services.ads;
 
 /// <summary>The one advertising facade: made from the "_QuibAds" template, kept across scene loads.</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.platform_services.ads;
 
 /// <summary>The "_QuibAds" object: the facade's configuration and the ad units (placeholders of our own).</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.platform_services.ads;
 
 /// <summary>The small gate through which the game reaches advertising.</summary>

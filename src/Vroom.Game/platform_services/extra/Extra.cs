@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.platform_services.extra;
 
 /// <summary>The extra services' scene data (the maker's site and store name) and the operations the game calls.</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.platform_services.extra;
 
 /// <summary>The "_QuibExtra" object: the facade with the maker's site (as the build names it) and the stand-alone quit dialog.</summary>

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.platform_services.preloader;
 
 /// <summary>Scene 0: a camera, the maker's logo over a white background in a landscape and a portrait layout, and the preloader.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Vroom.Engine;
 using Vroom.Game.shell;
 using Vroom.Game.shell.screens;
 using Vroom.Game.platform_services.ads;

@@ -1,5 +1,3 @@
-using Vroom.Engine;
-
 namespace Vroom.Game.platform_services.preloader;
 
 /// <summary>One layout of the logo screen: its root, the logo and the full-screen background.</summary>

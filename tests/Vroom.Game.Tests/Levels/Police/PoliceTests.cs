@@ -22,7 +22,7 @@ public class PoliceTests : LevelTest<PoliceSceneManager>
     private void ReachArrest()
     {
         PlayTo(PoliceScript.ArrestStep);
-        Until(() => Chase.SceneObject.ActiveInHierarchy && Idle, "reaching the arrest", 90f);
+        Until(() => Manager.PoliceChase is { SceneObject.ActiveInHierarchy: true } && Idle, "reaching the arrest", 90f);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public class TrainBridgeTests : LevelTest<TrainSceneManager>
     private void ReachBoard()
     {
         PlayTo(TrainScript.BridgeStep, 230f);
+        Until(() => Bridge.IsBuilt, "the bridge job begun", 10f);
         Until(() => Pazzle.Outline!.ActiveInHierarchy && Idle, "the bridge's pieces on their board", 60f);
     }
 

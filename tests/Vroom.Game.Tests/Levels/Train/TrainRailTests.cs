@@ -17,6 +17,7 @@ public class TrainRailTests : LevelTest<TrainSceneManager>
     public void A_rail_dropped_twice_on_the_same_drag_counts_once_and_the_third_rail_leaves_the_board()
     {
         PlayTo(TrainScript.RailStep, 200f);
+        Until(() => Manager.TrainRail!.IsBuilt, "the rails job begun", 10f);
         var rail = Laying.Rail!;
         Until(() => rail.SceneObject.ActiveInHierarchy && rail.Transform.Position.Y < 1f && Idle, "the tool board", 60f);
         Assert.Equal(3, Laying.RailPlaces.Count(p => p.ActiveInHierarchy));

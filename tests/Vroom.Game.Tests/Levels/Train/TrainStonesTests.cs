@@ -15,6 +15,7 @@ public class TrainStonesTests : LevelTest<TrainSceneManager>
     private void ReachWeight()
     {
         PlayTo(TrainScript.StonesStep);
+        Until(() => Manager.TrainStones!.IsBuilt, "the stones job begun", 10f);
         Until(() => Weight.IsReadyToSwing && Idle, "waiting for the weight", 40f);
     }
 

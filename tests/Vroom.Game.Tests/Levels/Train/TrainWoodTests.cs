@@ -15,6 +15,7 @@ public class TrainWoodTests : LevelTest<TrainSceneManager>
     private SceneObject ReachPile()
     {
         PlayTo(TrainScript.WoodStep, 200f);
+        Until(() => Manager.TrainWood!.IsBuilt, "the wood job begun", 10f);
         SceneObject? touch = null;
         Until(() => (touch = Wood.Woods[0].GetComponentInChildren<MouseDownBehaviour>()?.SceneObject) is not null && Idle, "the logs on the grass", 40f);
         return touch!;

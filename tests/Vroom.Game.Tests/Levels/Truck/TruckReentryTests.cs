@@ -33,9 +33,14 @@ public class TruckReentryTests : TruckWorld
         Assert.All(Road.CheckPoints, c => Assert.False(c.Position!.SceneObject.ActiveSelf));
         Assert.Equal(3, Road.CheckPoints[0].ProgressToUnlock);
         Assert.True(Road.CheckPoints[1].ProgressToUnlock > 1000);
-        Assert.True(Wheel.IsBlock && Wheel.IsBreak && Wheel.BreakSprite!.ActiveSelf && !Wheel.NewSprite!.ActiveSelf);
-        Assert.False(Jack.IsBlock || Jack.IsRevert);
-        Assert.Equal(0, Jack.RotateCount);
+        // The wheel change is built the first time it opens; once built, it is back as it was.
+        Assert.Equal(turnFirst, Manager.Jack is not null);
+        if (turnFirst)
+        {
+            Assert.True(Wheel.IsBlock && Wheel.IsBreak && Wheel.BreakSprite!.ActiveSelf && !Wheel.NewSprite!.ActiveSelf);
+            Assert.False(Jack.IsBlock || Jack.IsRevert);
+            Assert.Equal(0, Jack.RotateCount);
+        }
 
         PlayToEnd();
         Assert.Empty(Errors);
