@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Vroom.Engine;
+using Vroom.Game.screens;
 using Vroom.Game;
 using Vroom.Game.levels;
 using Vroom.Game.shell;

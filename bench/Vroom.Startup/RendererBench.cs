@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Vroom.Engine;
+using Vroom.Game.screens;
 using Vroom.Game;
 using Vroom.Game.autoplay;
 using Vroom.Game.levels;

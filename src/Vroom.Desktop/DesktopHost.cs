@@ -303,7 +303,9 @@ internal sealed class DesktopHost
         world.Scenes.LoadNow(0);
         if (_options.Autoplay is not { } level) return;
         var player = Autoplay.Start(world, level, _options.ByHints);
-        if (player is not null && gallery is not null) player.Hold = () => gallery.IsPending;
+        if (player is null || gallery is null) return;
+        player.Hold = () => gallery.IsPending;
+        if (_options.GallerySteps) gallery.WatchSteps(player);
     }
 
     /// <summary>The art's density for a drawing area this many pixels high: the world is two units high, 100 user units each.</summary>

@@ -1,6 +1,10 @@
+using System.Numerics;
 using Vroom.Desktop.Platform;
 using Vroom.Engine;
+using Vroom.Game.autoplay;
+using Vroom.Game.mechanics.hints;
 using Vroom.Game.levels;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 
 namespace Vroom.Desktop;
@@ -9,7 +13,10 @@ namespace Vroom.Desktop;
 /// <c>--gallery DIR</c> (with <c>--autoplay</c>): saves a picture of the main screen, the level
 /// choice and each chapter the scripted player reaches, as <c>DIR/main-screen.png</c>,
 /// <c>DIR/level-choice.png</c> and <c>DIR/&lt;level&gt;-&lt;n&gt;.png</c>. A chapter is what the screen
-/// shows once a fade has cleared and it has rested, its pictures all drawn.
+/// shows once a fade has cleared and it has rested, its pictures all drawn. With
+/// <c>--gallery-steps</c>, also the screen at the first touch of each step of a level's script, as
+/// <c>DIR/&lt;level&gt;-at-&lt;step&gt;.png</c>: what arrives later in a chapter (a bridge, a piece board);
+/// played by the hints, each hint as the hand first shows it, as <c>DIR/&lt;level&gt;-hint-&lt;n&gt;-&lt;step&gt;.png</c>.
 /// </summary>
 internal sealed class GalleryShots
 {
@@ -31,9 +38,65 @@ internal sealed class GalleryShots
 
     public GalleryShots(string folder) => _folder = folder;
 
+    private ScriptedPlayer? _player;
+    private HintHand? _hand;
+    private int _hints;
+    private string? _stepShot;
+    private float _stepShotWait;
+    private const float StepShotLongestWait = 0.3f;
+    private const float HintShotAfter = 0.9f;
+
+    /// <summary>
+    /// Keeps the screen at the first touch the scripted player makes in each step of a level's
+    /// script; played by the hints, at each hint as the hand first shows it.
+    /// </summary>
+    public void WatchSteps(ScriptedPlayer player)
+    {
+        _player = player;
+        player.Gestures.Pressing += OnPressing;
+    }
+
+    private void OnHintShown(Hint hint, float after)
+    {
+        if (_level is null || _stepShot is not null) return;
+        _stepShot = $"{_level}-hint-{++_hints:00}-{Slug(hint.Step)}";
+        // Well into the gesture, before the player makes it: a drag's hand is on its way.
+        _stepShotWait = -HintShotAfter;
+    }
+
+    private void OnPressing(Vector3 point)
+    {
+        if (_player?.ScriptStep is not { } step || _level is null) return;
+        var name = $"{_level}-at-{Slug(step)}";
+        if (_taken.Add(name)) _stepShot = name;
+    }
+
+    private static string Slug(string step)
+    {
+        var chars = new char[step.Length];
+        for (var i = 0; i < step.Length; i++) chars[i] = char.IsAsciiLetterOrDigit(step[i]) ? char.ToLowerInvariant(step[i]) : '-';
+        return new string(chars).Trim('-');
+    }
+
     /// <summary>Called after each frame is drawn and before it is shown.</summary>
     public void Frame(World world, bool frameComplete, float delta)
     {
+        if (_stepShot is { } stepShot)
+        {
+            // A picture first drawn now (the hand) may take a few frames to arrive.
+            _stepShotWait += delta;
+            if (_stepShotWait >= 0f && (frameComplete || _stepShotWait > StepShotLongestWait))
+            {
+                _stepShot = null;
+                _stepShotWait = 0f;
+                Screenshot.Save(Path.Combine(_folder, stepShot + ".png"), world.Log);
+            }
+        }
+        if (_player is not null && _hand is null && world.FindFirst<HintHand>() is { } hand)
+        {
+            _hand = hand;
+            hand.HintShown += OnHintShown;
+        }
         var menu = world.FindFirst<MenuManager>();
         if (menu is null) return;
         // Only a fade brings a new chapter; a blocked input only holds the picture back.
@@ -67,6 +130,7 @@ internal sealed class GalleryShots
             {
                 _level = level;
                 _chapter = 0;
+                _hints = 0;
             }
             return $"{level}-{++_chapter}";
         }

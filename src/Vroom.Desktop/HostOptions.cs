@@ -6,7 +6,7 @@ namespace Vroom.Desktop;
 internal sealed record HostOptions
 {
     public const string Usage =
-        "usage: Vroom.Desktop [--windowed | --fullscreen] [--size WxH] [--frames N] [--screenshot FILE] [--autoplay [LEVEL] [--by-hints]] [--gallery DIR] [--help] [--version]";
+        "usage: Vroom.Desktop [--windowed | --fullscreen] [--size WxH] [--frames N] [--screenshot FILE] [--autoplay [LEVEL] [--by-hints]] [--gallery DIR [--gallery-steps]] [--help] [--version]";
 
     public const string Help =
         Usage + "\n" +
@@ -22,6 +22,8 @@ internal sealed record HostOptions
         "  --autoplay [LEVEL]   the scripted player plays LEVEL (or every level) and exits\n" +
         "  --by-hints           with --autoplay: play only by what the hint hand shows\n" +
         "  --gallery DIR        with --autoplay, save a PNG of each screen and chapter into DIR\n" +
+        "  --gallery-steps      with --gallery, also a PNG at the first touch of each step of a level's script\n" +
+        "                       (with --by-hints: at each hint as it shows)\n" +
         "  -h, --help           print this help and exit\n" +
         "  --version            print the version and exit";
 
@@ -46,6 +48,9 @@ internal sealed record HostOptions
 
     /// <summary>Where the scripted player's pictures of each screen and chapter go, or null.</summary>
     public string? GalleryFolder { get; init; }
+
+    /// <summary>The gallery also keeps the screen at the first touch of each step of a level's script.</summary>
+    public bool GallerySteps { get; init; }
 
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
@@ -103,6 +108,9 @@ internal sealed record HostOptions
                         return Fail(out error, "--gallery needs a folder");
                     options = options with { GalleryFolder = value };
                     i++;
+                    break;
+                case "--gallery-steps":
+                    options = options with { GallerySteps = true };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

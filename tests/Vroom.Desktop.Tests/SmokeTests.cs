@@ -207,21 +207,18 @@ public class SmokeTests
 
         public static VirtualScreen Start(string xvfb, params string[] extra)
         {
-            var number = 97;
-            while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) number++;
+            // The server picks a free display itself and names it on its standard output: choosing
+            // a number here races with other Xvfb servers started on this machine at the same time.
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in (string[])[$":{number}", "-screen", "0", "1920x1200x24", "-nolisten", "tcp", .. extra]) info.ArgumentList.Add(arg);
+            foreach (var arg in (string[])["-displayfd", "1", "-screen", "0", "1920x1200x24", "-nolisten", "tcp", .. extra]) info.ArgumentList.Add(arg);
             var server = Process.Start(info)!;
             server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{number}";
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists(socket) && !server.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
-            if (!File.Exists(socket))
+            var line = server.StandardOutput.ReadLineAsync();
+            if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out var number))
             {
                 if (!server.HasExited) server.Kill();
                 server.Dispose();
-                throw new InvalidOperationException($"Xvfb did not start on display :{number}");
+                throw new InvalidOperationException("Xvfb did not start");
             }
             return new VirtualScreen(server, $":{number}");
         }

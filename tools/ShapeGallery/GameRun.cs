@@ -11,7 +11,7 @@ internal static class GameRun
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(40);
 
-    public static async Task<int> Play(string gameDll, Shape shape, string? level, string folder, TextWriter log)
+    public static async Task<int> Play(string gameDll, Shape shape, string? level, bool steps, bool hints, string folder, TextWriter log)
     {
         Directory.CreateDirectory(folder);
         Process? xvfb = null;
@@ -37,6 +37,8 @@ internal static class GameRun
             foreach (var arg in new[] { gameDll, "--size", $"{shape.Width}x{shape.Height}", "--gallery", folder, "--autoplay" })
                 start.ArgumentList.Add(arg);
             if (level is not null) start.ArgumentList.Add(level);
+            if (steps) start.ArgumentList.Add("--gallery-steps");
+            if (hints) start.ArgumentList.Add("--by-hints");
             if (display is not null) start.Environment["DISPLAY"] = display;
             using var game = Process.Start(start)!;
             var output = game.StandardOutput.ReadToEndAsync();

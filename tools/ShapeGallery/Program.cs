@@ -3,9 +3,12 @@ using ArtGallery;
 using ShapeGallery;
 
 // Renders every screen and chapter of the game at each window shape, through the scripted
-// player in real windows: DIR/<level>-<chapter>-<shape>.png and the contact sheet DIR/index.png.
-const string Usage = "usage: dotnet run --project tools/ShapeGallery -- --out DIR [--level NAME] [--shape 21x9|16x9|4x3|9x16]";
+// player in real windows: DIR/<level>-<chapter>-<shape>.png and the contact sheet DIR/index.png;
+// with --steps also DIR/<level>-at-<step>-<shape>.png at the first touch of each step of a level's script;
+// with --hints the game is played by its hints alone, and each hint is kept as the hand shows it.
+const string Usage = "usage: dotnet run --project tools/ShapeGallery -- --out DIR [--level NAME] [--shape 21x9|16x9|4x3|9x16] [--steps] [--hints]";
 string? output = null, level = null;
+bool steps = false, hints = false;
 var shapes = Shape.All.ToList();
 for (var i = 0; i < args.Length; i++)
 {
@@ -14,6 +17,8 @@ for (var i = 0; i < args.Length; i++)
     {
         case "--out" when value is not null: output = value; i++; break;
         case "--level" when value is not null: level = value; i++; break;
+        case "--steps": steps = true; break;
+        case "--hints": hints = steps = true; break;
         case "--shape" when value is not null:
             shapes = Shape.All.Where(s => s.Name == value).ToList();
             if (shapes.Count == 0) { Console.Error.WriteLine($"no shape {value}; {Usage}"); return 2; }
@@ -40,7 +45,7 @@ var runs = shapes.Select(async shape =>
     var folder = Path.Combine(output, ".run-" + shape.Name);
     if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     Console.WriteLine($"{shape.Name}: playing at {shape.Width}x{shape.Height} ...");
-    var code = await GameRun.Play(game, shape, level, folder, Console.Out);
+    var code = await GameRun.Play(game, shape, level, steps, hints, folder, Console.Out);
     foreach (var picture in Directory.EnumerateFiles(folder, "*.png"))
         File.Move(picture, Path.Combine(output, $"{Path.GetFileNameWithoutExtension(picture)}-{shape.Name}.png"), overwrite: true);
     Console.WriteLine($"{shape.Name}: {(code == 0 ? "done" : $"the game ended with {code}; see {Path.Combine(folder, "game.log")}")}");

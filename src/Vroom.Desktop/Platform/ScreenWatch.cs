@@ -1,5 +1,6 @@
 using Vroom.Engine;
 using Vroom.Game.platform_services.preloader;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 
 namespace Vroom.Desktop.Platform;

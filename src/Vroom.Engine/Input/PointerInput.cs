@@ -160,9 +160,17 @@ public sealed class PointerInput
     {
         var world = ScreenToWorld(screen);
         data.WorldPosition = world;
-        var hit = _world.Physics.PickAt(world)?.SceneObject;
+        var hit = _world.Physics.PickAt(world, LeastPickableOrder(world))?.SceneObject;
         data.ObjectUnderPointer = hit;
         return hit;
+    }
+
+    // The scene is drawn clipped to the stage: beyond it, what is not drawn cannot be touched.
+    private int LeastPickableOrder(Vector2 world)
+    {
+        if (_world.MainCamera is not { ViewBeyondStage: true } camera) return int.MinValue;
+        var stage = camera.Stage;
+        return world.Y >= stage.Bottom && world.Y <= stage.Top ? int.MinValue : camera.ScreenUiOrder;
     }
 
     private Vector2 ScreenToWorld(Vector2 screen)

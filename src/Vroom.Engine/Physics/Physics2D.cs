@@ -54,7 +54,12 @@ public sealed class Physics2D
     /// The front-most live collider containing the point, in drawing order; a live input
     /// shield lies in front of every collider.
     /// </summary>
-    public Collider2D? PickAt(Vector2 worldPoint)
+    /// <summary>
+    /// The collider a pointer at this point touches: an input shield first, else the one drawn in
+    /// front. With <paramref name="leastSortingOrder"/>, only colliders drawn from that order on
+    /// take part (outside the stage only the screen's own UI is there to touch).
+    /// </summary>
+    public Collider2D? PickAt(Vector2 worldPoint, int leastSortingOrder = int.MinValue)
     {
         Collider2D? best = null;
         for (var i = 0; i < _shields.Count; i++)
@@ -65,6 +70,7 @@ public sealed class Physics2D
         for (var i = 0; i < _colliders.Count; i++)
         {
             if (_colliders.ItemAt(i) is not { IsActiveAndEnabled: true } c || !c.WorldShape().Overlaps(point)) continue;
+            if (leastSortingOrder != int.MinValue && RenderingSystem.PickOrder(c.SceneObject).order < leastSortingOrder) continue;
             if (best is null || DrawingOrder.IsInFront(c.SceneObject, best.SceneObject)) best = c;
         }
         return best;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vroom.Game.mechanics;
 using Vroom.Game.mechanics.hints;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.autoplay;
@@ -20,7 +21,7 @@ public sealed class ScriptedPlayer : Component
     // How long the game gets to answer a gesture before it is made again.
     private const float RetryAnswerSeconds = 1f;
 
-    private readonly List<LevelEntry> _queue = new();
+    private readonly List<IScriptedLevel> _queue = new();
     private string? _stopBefore;
     private bool _byHints;
 
@@ -44,6 +45,9 @@ public sealed class ScriptedPlayer : Component
     /// <summary>With --by-hints: the hints played, in order, as "level: step".</summary>
     public List<string> HintsPlayed { get; } = new();
 
+    /// <summary>The level script's step under way (<see cref="Step"/> says what within it); null outside a level's script.</summary>
+    public string? ScriptStep { get; private set; }
+
     /// <summary>The named step the player waits before, once it has got there; null while it plays.</summary>
     public string? PausedAt { get; private set; }
 
@@ -52,7 +56,7 @@ public sealed class ScriptedPlayer : Component
     /// it waits when its level's script reaches the step of that name (a test's way into a
     /// chapter) until <see cref="PlayTo"/> sends it on; a script without that step fails the run.
     /// </summary>
-    public static ScriptedPlayer Start(World world, IEnumerable<LevelEntry> levels, string? pauseBefore = null)
+    public static ScriptedPlayer Start(World world, IEnumerable<IScriptedLevel> levels, string? pauseBefore = null)
     {
         var obj = new SceneObject(world, "ScriptedPlayer") { KeepAcrossLoads = true };
         var player = obj.AddComponent<ScriptedPlayer>();
@@ -65,7 +69,7 @@ public sealed class ScriptedPlayer : Component
     /// Starts a player that plays the given levels by the hints alone: it does nothing until the
     /// hint hand shows, then makes exactly the gesture the hand shows, and nothing else.
     /// </summary>
-    public static ScriptedPlayer StartByHints(World world, IEnumerable<LevelEntry> levels)
+    public static ScriptedPlayer StartByHints(World world, IEnumerable<IScriptedLevel> levels)
     {
         var player = Start(world, levels);
         player._byHints = true;
@@ -148,7 +152,7 @@ public sealed class ScriptedPlayer : Component
         Finish(true);
     }
 
-    private IEnumerator<Wait> Guarded(LevelEntry level)
+    private IEnumerator<Wait> Guarded(IScriptedLevel level)
     {
         var started = World.Time.Now;
         Succeeded = false;
@@ -175,7 +179,7 @@ public sealed class ScriptedPlayer : Component
         World.Log.Message($"Autoplay: {level.Name} played to the end");
     }
 
-    private IEnumerator<Wait> PlayLevel(LevelEntry level)
+    private IEnumerator<Wait> PlayLevel(IScriptedLevel level)
     {
         foreach (var w in Nested(EnterLevel(level))) yield return w;
         if (_byHints)
@@ -186,6 +190,7 @@ public sealed class ScriptedPlayer : Component
         foreach (var step in level.Script.Steps(this))
         {
             Step = step.Name;
+            ScriptStep = step.Name;
             while (step.Name == _stopBefore)
             {
                 PausedAt = step.Name;
@@ -194,11 +199,12 @@ public sealed class ScriptedPlayer : Component
             PausedAt = null;
             foreach (var w in Nested(step.Run)) yield return w;
         }
+        ScriptStep = null;
         if (_stopBefore is not null) throw new StuckException($"finding the step \"{_stopBefore}\" of {level.Name}");
         foreach (var w in Nested(PopBalloonsAndReturn())) yield return w;
     }
 
-    private IEnumerator<Wait> EnterLevel(LevelEntry level)
+    private IEnumerator<Wait> EnterLevel(IScriptedLevel level)
     {
         if (level.Index < 0) throw new StuckException($"finding the badge of {level.Name}");
         yield return Wait.Frame;
@@ -231,7 +237,7 @@ public sealed class ScriptedPlayer : Component
         foreach (var w in Nested(Until(() => item.BuiltScene is { ActiveInHierarchy: true } && IsIdle(), $"entering {level.Name}"))) yield return w;
     }
 
-    private IEnumerator<Wait> PlayByHints(LevelEntry level)
+    private IEnumerator<Wait> PlayByHints(IScriptedLevel level)
     {
         var menu = Menu!;
         var hand = World.FindFirst<HintHand>() ?? throw new StuckException("finding the hint hand");
@@ -290,7 +296,7 @@ public sealed class ScriptedPlayer : Component
         while (routine.MoveNext()) yield return routine.Current;
     }
 
-    private void Fail(LevelEntry level, string where)
+    private void Fail(IScriptedLevel level, string where)
     {
         World.Log.Error($"Autoplay: {level.Name} did not finish; stopped while {where}");
         Finish(false);

@@ -3,7 +3,7 @@ using Vroom.Game.shell;
 namespace Vroom.Game.mechanics;
 
 /// <summary>The balloon celebration: while its object is active, its balloons appear one after another.</summary>
-public class BalloonManager : Component
+public class BalloonManager : Component, IBalloonCelebration
 {
     private const float FanfareDelay = 0.1f;
     private const float MinGap = 0.1f;

@@ -1,4 +1,5 @@
 using Vroom.Game.motion;
+using Vroom.Game.shell;
 
 namespace Vroom.Game.mechanics;
 
@@ -13,7 +14,7 @@ public static class ProgressBarScene
     private const string FrameSprite = "ui/progress_bar#frame";
 
     // Drawn above the level pictures and below the celebration, as the screen's own UI.
-    public const int SortingOrder = shell.screens.ShellLayout.ScreenUiOrder;
+    public const int SortingOrder = ShellLayout.ScreenUiOrder;
 
     private const float BarScale = 0.65f;
     private const float SlideSeconds = 0.5f;

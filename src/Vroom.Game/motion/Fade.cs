@@ -1,7 +1,9 @@
+using Vroom.Game.shell;
+
 namespace Vroom.Game.motion;
 
 /// <summary>The one full-screen fade: covers the screen, lets a change happen out of sight, uncovers it.</summary>
-public class Fade : Component, IOverlayDrawer
+public class Fade : Component, IOverlayDrawer, IScreenFade
 {
     public SpriteAsset? FadeTexture;
     public float FadeSpeed = 0.8f;

@@ -3,7 +3,7 @@ using Vroom.Game.shell;
 namespace Vroom.Game.motion;
 
 /// <summary>Carries its object in a straight line to a destination at a steady speed and reports arrival.</summary>
-public class Move : Component
+public class Move : Component, IVehicleMove
 {
     public float Speed = 1f;
     public float Delay;

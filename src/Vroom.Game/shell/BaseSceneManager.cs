@@ -1,5 +1,3 @@
-using Vroom.Game.mechanics;
-using Vroom.Game.motion;
 
 namespace Vroom.Game.shell;
 
@@ -21,8 +19,8 @@ public abstract class BaseSceneManager : Component
     protected SceneStage? CurrentStage;
     protected readonly List<IResetable> ResetList = new();
     public AnimationController? HullAnimator;
-    public MenuManager? MenuManager;
-    public BalloonManager? BalloonManager;
+    public ILevelMenu? MenuManager;
+    public IBalloonCelebration? BalloonManager;
     public SceneObject? Konfeti;
 
     /// <summary>The manager's own transform.</summary>
@@ -200,7 +198,7 @@ public abstract class BaseSceneManager : Component
 
     private IEnumerator<Wait> MovePazzleItem()
     {
-        var move = OnVehicleRoot<Move>();
+        var move = OnVehicleRoot<IVehicleMove>();
         if (move is not null) move.StartMove();
         else World.Log.Warning($"Level manager on '{Name}' finds no Move on the vehicle root of its HullAnimator");
         var game = GameManager.Instance;

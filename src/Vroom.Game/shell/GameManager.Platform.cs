@@ -1,5 +1,3 @@
-using Vroom.Game.platform_services.extra;
-
 namespace Vroom.Game.shell;
 
 // The main screen's platform buttons: rate the game, open the maker's site, leave.
@@ -7,10 +5,12 @@ public partial class GameManager
 {
     public const string ExitSound = "Кнопка выхода";
 
+    /// <summary>The extra services as these buttons use them; the game scene gives them.</summary>
+    public IPlatformButtons? PlatformButtons;
+
     public void ButtobClickRate()
     {
-        var extra = Extras("rate the game");
-        extra?.ShowRate(OnRateDialog);
+        Extras("rate the game")?.ShowRate(OnRateDialog);
     }
 
     private void OnRateDialog(int rateValue)
@@ -37,10 +37,9 @@ public partial class GameManager
         Extras("leave")?.AppTryQuit();
     }
 
-    private IQuibExtra? Extras(string what)
+    private IPlatformButtons? Extras(string what)
     {
-        var extra = QuibExtra._get;
-        if (extra is null) World.Log.Warning($"The extra services are not started (QuibExtra.Init); cannot {what}");
-        return extra;
+        if (PlatformButtons is null) World.Log.Warning($"The GameManager has no platform services; cannot {what}");
+        return PlatformButtons;
     }
 }

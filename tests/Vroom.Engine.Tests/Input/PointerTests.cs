@@ -141,6 +141,33 @@ public class PointerTests
         if (unanswered) Assert.Equal(places[release].X, heard[0].X, 3);
     }
 
+    // A portrait window sees 1.37 units above and below a stage of half-height 1; S is a tall scene
+    // object reaching past the stage's top, U the same at the screen UI's order.
+    [Theory]
+    [InlineData(720, 1280, "S", 0.5f, "S:down")]
+    [InlineData(720, 1280, "S", 1.5f, "")]
+    [InlineData(720, 1280, "U", 1.5f, "U:down")]
+    [InlineData(720, 1280, "S", -1.5f, "")]
+    [InlineData(1280, 720, "S", 0.9f, "S:down")]
+    public void Beyond_the_stage_only_the_screen_UI_is_touched(int width, int height, string name, float pressY, string expected)
+    {
+        const int screenUiOrder = 52;
+        var scene = new PhysicsScene();
+        scene.World.Screen.Set(width, height);
+        var camera = scene.World.MainCamera!;
+        camera.MinHalfWidth = 1.33f;
+        camera.StageHalfHeight = 1f;
+        camera.ScreenUiOrder = screenUiOrder;
+        var obj = scene.Box(name, 0, 0, size: 4f);
+        obj.AddComponent<SpriteRenderer>().SortingOrder = name == "U" ? screenUiOrder : 10;
+        scene.Record<ClickRecorder>(obj);
+
+        scene.World.Pointer.PressWorld(new Vector2(0, pressY));
+        scene.Step();
+
+        Assert.Equal(expected, scene.TakeLog());
+    }
+
     [Fact]
     public void Idle_pointer_frames_allocate_nothing()
     {

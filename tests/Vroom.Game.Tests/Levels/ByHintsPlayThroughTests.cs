@@ -4,6 +4,7 @@ using Vroom.Game.levels;
 using Vroom.Game.mechanics.hints;
 using Vroom.Game.platform_services.ads;
 using Vroom.Game.platform_services.extra;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels;

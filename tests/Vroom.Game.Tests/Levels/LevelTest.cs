@@ -1,6 +1,8 @@
 using Vroom.Engine;
 using Vroom.Game.autoplay;
+using Vroom.Game.levels;
 using Vroom.Game.mechanics;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Levels;

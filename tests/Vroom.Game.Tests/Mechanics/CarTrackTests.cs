@@ -257,8 +257,8 @@ public class CarTrackTests : RoadWorld
     public void Barriers_come_every_two_seconds_at_the_spawn_x_in_a_lane_at_road_speed_but_not_while_a_checkpoint_is_close()
     {
         Road.IsSpawnBarriers = true;
-        // Slow enough that the first cone is still on screen when the last comes; they pass the car without a crash.
-        Road.Speed = 1.1f;
+        // Slow enough that every cone is still on screen when the next is due; they pass the car without a crash.
+        Road.Speed = 0.8f;
         Car.GetComponent<BoxCollider2D>()!.Enabled = false;
         var spawn = Road.BarrierSpwanPosition!.Position;
         Enter();
@@ -270,11 +270,11 @@ public class CarTrackTests : RoadWorld
         Assert.Contains(barrier.Transform.Position.Y, new[] { -0.419f, -0.629f });
         Assert.Equal(spawn.Z, barrier.Transform.Position.Z);
         Assert.InRange(barrier.Transform.Position.X, spawn.X - 0.5f, spawn.X);
-        Assert.Equal(1.1f, barrier.Speed);
+        Assert.Equal(0.8f, barrier.Speed);
 
         Run(2f * (Road.Barriers.Count - 1));
         Assert.All(Road.Barriers, b => Assert.True(b.SceneObject.ActiveSelf));
-        Run(2f); // none free when the next is due: none comes, nothing breaks
+        Run(2f); // none free: none comes, nothing breaks
         Assert.DoesNotContain(World.Log.Entries, e => e.Level == LogLevel.Error);
 
         foreach (var b in Road.Barriers) b.ResetToDefault();

@@ -8,6 +8,21 @@ namespace Vroom.Game.Tests.Mechanics;
 
 public class HintHandTests
 {
+    // A drag's hand goes ahead of the finger where there is room, never back over what is taken;
+    // near the bottom it always points down from above, so it does not hang off the screen.
+    [Theory]
+    [InlineData("a broken part low in the engine bay, pulled up", -0.5f, 0f, true)]
+    [InlineData("a part dragged down to the middle", 0.5f, 0f, false)]
+    [InlineData("a part dragged up to the top, no room above", -0.3f, 0.8f, false)]
+    [InlineData("a part dragged down to the bottom, no room below", -0.3f, -0.8f, true)]
+    [InlineData("a tap in the middle", 0f, 0f, false)]
+    [InlineData("a tap near the bottom", -0.7f, -0.7f, true)]
+    public void The_hand_points_from_the_side_its_gesture_leaves_free(string what, float fromY, float toY, bool fromAbove)
+    {
+        var hint = fromY == toY ? Hint.Tap(what, new Vector3(0.2f, fromY, 0f)) : Hint.Drag(what, new Vector3(0.2f, fromY, 0f), new Vector3(0.2f, toY, 0f));
+        Assert.Equal(fromAbove, HintHand.PointsFromAbove(hint));
+    }
+
     [Fact]
     public void The_hand_never_shows_while_a_finger_is_down_shows_after_the_idle_spell_and_goes_on_the_first_touch()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.platform_services.extra;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.PlatformServices;
@@ -18,6 +19,7 @@ public class QuitDialogTests
         var rig = new PlatformRig().Started();
         new SceneObject(rig.World, "Main Camera").Tagged("MainCamera").At(0.3f, 0.1f, -10f).With<Camera>();
         var manager = new SceneObject(rig.World, "GameManager").AddComponent<GameManager>();
+        manager.PlatformButtons = PlatformHooks.Buttons;
         var behind = new SceneObject(rig.World, "Button").At(1.5f, -0.8f);
         behind.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 0.4f);
         var counter = behind.AddComponent<ClickCounter>();

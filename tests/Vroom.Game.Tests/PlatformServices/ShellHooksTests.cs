@@ -1,5 +1,6 @@
 using Vroom.Engine;
 using Vroom.Game.platform_services.ads;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.PlatformServices;
@@ -11,6 +12,7 @@ public class ShellHooksTests
         var rig = new PlatformRig(bridge).Started();
         var rateButton = new SceneObject(rig.World, "RateButton");
         var manager = new SceneObject(rig.World, "GameManager").AddComponent<GameManager>();
+        manager.PlatformButtons = PlatformHooks.Buttons;
         manager.RateButton = rateButton;
         return (rig, manager, rateButton);
     }
@@ -102,6 +104,7 @@ public class ShellHooksTests
     {
         var rig = new PlatformRig();
         var manager = new SceneObject(rig.World, "GameManager").AddComponent<GameManager>();
+        manager.PlatformButtons = PlatformHooks.Buttons;
         manager.ButtobClickRate();
         manager.ButtobClickSite();
         manager.Exit();

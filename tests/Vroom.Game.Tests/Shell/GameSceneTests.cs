@@ -5,8 +5,8 @@ using Vroom.Game.mechanics;
 using Vroom.Game.motion;
 using Vroom.Game.platform_services.ads;
 using Vroom.Game.platform_services.extra;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
-using Vroom.Game.shell.screens;
 using Vroom.Game.autoplay;
 using Vroom.Game.levels;
 

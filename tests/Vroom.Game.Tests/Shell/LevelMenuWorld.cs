@@ -5,6 +5,7 @@ using Vroom.Game.autoplay;
 using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Shell;
@@ -49,7 +50,6 @@ public abstract class LevelMenuWorld : MenuWorld
         while (Menu.Gate.IsChanging) World.Step(Frame);
         Menu.OnPlayClick();
         while (Menu.Gate.IsChanging) World.Step(Frame);
-        World.Log.Clear();
     }
 
     protected Vector2 ReturnButtonAt => new(ReturnButton.Transform.Position.X, ReturnButton.Transform.Position.Y);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vroom.Engine;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Shell;

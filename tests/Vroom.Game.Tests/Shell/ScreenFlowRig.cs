@@ -4,6 +4,7 @@ using Vroom.Game.autoplay;
 using Vroom.Game.levels;
 using Vroom.Game.mechanics;
 using Vroom.Game.platform_services.extra;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Shell;

@@ -1,5 +1,6 @@
 using Vroom.Game.input;
 using Vroom.Game.motion;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 using Vroom.Game.levels.kit;
 using static Vroom.Game.levels.kit.ScenePieces;

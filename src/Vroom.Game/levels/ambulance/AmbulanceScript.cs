@@ -1,4 +1,5 @@
 using Vroom.Game.autoplay;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics.hints;
 
 namespace Vroom.Game.levels.ambulance;
@@ -7,7 +8,7 @@ namespace Vroom.Game.levels.ambulance;
 /// Plays the ambulance level as a child would: every part onto its outline, the monkey into
 /// the ambulance, the mask onto its face, the swab over each scratch, the bandage onto the leg.
 /// </summary>
-public sealed class AmbulanceScript : LevelScript
+public sealed class AmbulanceScript : LevelScript<AmbulanceSceneManager>
 {
     public const string MonkeyStep = "putting the monkey in the ambulance";
     public const string MaskStep = "putting the mask on";
@@ -26,12 +27,8 @@ public sealed class AmbulanceScript : LevelScript
         ["PersonMove", "CartMoving", "DropCart", "OpenWindow", "SetMask", "CloseWindow", "OpenWindow",
         "OpenBottle", "StickInTheBottle", "SmearsGreeny", "BandageSound", "BandageSound", "BandageSound", "BandageSound", "CloseWindow"];
 
-    public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
+    protected override IEnumerable<ScriptStep> Steps(ScriptedPlayer player, AmbulanceSceneManager level)
     {
-        var level = player.World.FindFirst<AmbulanceSceneManager>()
-            ?? throw new ScriptedPlayer.StuckException("finding the ambulance level");
-        yield return new(PuzzleStep, PlayPuzzle(player, level.PazzleParts, level.PazzleCells));
-
         var start = level.Chapter2?.GetComponentInChildren<AmbulanceStart>(includeInactive: true);
         var firstAid = start?.FirstAid;
         if (start is null || firstAid is null) throw new ScriptedPlayer.StuckException("finding the first aid");

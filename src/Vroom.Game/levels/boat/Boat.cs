@@ -216,12 +216,25 @@ public class Boat : Reset, IFrameUpdate
             if (_fishList.Count > 0)
             {
                 var fish = _fishList[World.Random.Range(0, _fishList.Count)];
-                fish.ResetToDefault();
-                fish.SceneObject.SetActive(true);
+                SendOff(fish);
                 _fishList.Remove(fish);
             }
             yield return Wait.Seconds(World.Random.Range(0.5f, 1f));
         }
+    }
+
+    // Steering carries the fish layer sideways, and with it the place a fish starts from: a fish
+    // sets off from its own place on the water instead, beyond the screen's edge.
+    private void SendOff(Fish fish)
+    {
+        fish.ResetToDefault();
+        if (Fish is { } layer)
+        {
+            var t = fish.Transform;
+            var shift = layer.Transform.LocalPosition.X - layer.LocalPosition.X;
+            t.LocalPosition -= new Vector3(shift, 0f, 0f);
+        }
+        fish.SceneObject.SetActive(true);
     }
 
     private IEnumerator<Wait> MoveToBoard(Fish? fish)

@@ -2,8 +2,8 @@ using Vroom.Game.input;
 using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
-using Vroom.Game.shell.screens;
 using static Vroom.Game.levels.kit.ScenePieces;
 
 namespace Vroom.Game.levels.boat;

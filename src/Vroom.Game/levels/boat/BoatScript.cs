@@ -1,4 +1,5 @@
 using Vroom.Game.autoplay;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics.hints;
 
 namespace Vroom.Game.levels.boat;
@@ -8,7 +9,7 @@ namespace Vroom.Game.levels.boat;
 /// the water just ahead of a passing fish until the bucket is full, steering right and left
 /// once the arrows have shown.
 /// </summary>
-public sealed class BoatScript : LevelScript
+public sealed class BoatScript : LevelScript<BoatSceneManager>
 {
     public const string SeaStep = "waiting for the sea";
     public const string FirstFishStep = "catching the first fish";
@@ -24,11 +25,8 @@ public sealed class BoatScript : LevelScript
     public override IReadOnlyList<string> Sounds { get; } =
         ["WaterSplash", "ShipSound", "SeagullsSound"];
 
-    public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
+    protected override IEnumerable<ScriptStep> Steps(ScriptedPlayer player, BoatSceneManager level)
     {
-        var level = player.World.FindFirst<BoatSceneManager>()
-            ?? throw new ScriptedPlayer.StuckException("finding the boat level");
-        yield return new(PuzzleStep, PlayPuzzle(player, level.PazzleParts, level.PazzleCells));
         var boat = level.Boat ?? throw new ScriptedPlayer.StuckException("finding the boat");
         yield return WaitStep(player, SeaStep, () => boat.IsActiveAndEnabled && player.IsIdle());
         yield return new(FirstFishStep, Fish(player, boat, () => boat.LeftButton is { ActiveInHierarchy: true }));

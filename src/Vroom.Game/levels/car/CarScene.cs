@@ -1,4 +1,6 @@
 using Vroom.Game.levels.kit;
+using Vroom.Game.mechanics;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 using static Vroom.Game.levels.kit.ScenePieces;
 

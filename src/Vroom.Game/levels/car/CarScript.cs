@@ -1,4 +1,5 @@
 using Vroom.Game.autoplay;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics.hints;
 using Vroom.Game.mechanics;
 
@@ -8,7 +9,7 @@ namespace Vroom.Game.levels.car;
 /// Plays the car level as a child would: the puzzle, then the drive with a tap on the lane
 /// button, and each time the car has crashed, the whole repair of whichever parts broke.
 /// </summary>
-public sealed class CarScript : LevelScript
+public sealed class CarScript : LevelScript<CarSceneManager>
 {
     public const string DriveStep = "driving";
     public const string RepairStep = "repairing the car";
@@ -19,12 +20,9 @@ public sealed class CarScript : LevelScript
     public override IReadOnlyList<string> Sounds { get; } =
         ["CarMove1", "ChangeTrackLine", "BreakSound", "OpenHood", "PanelMoveOpen", "PanelMoveClose", "CloseHood", "StartEngine"];
 
-    public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
+    protected override IEnumerable<ScriptStep> Steps(ScriptedPlayer player, CarSceneManager level)
     {
-        var level = player.World.FindFirst<CarSceneManager>()
-            ?? throw new ScriptedPlayer.StuckException("finding the car level");
         var workshop = level.CarRepairManager ?? throw new ScriptedPlayer.StuckException("finding the workshop");
-        yield return new(PuzzleStep, PlayPuzzle(player, level.PazzleParts, level.PazzleCells));
         while (!IsDriveDone(level))
         {
             yield return new(DriveStep, Drive(player, level, workshop));

@@ -1,4 +1,5 @@
 using Vroom.Game.autoplay;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics.hints;
 
 namespace Vroom.Game.levels.fire_engine;
@@ -7,7 +8,7 @@ namespace Vroom.Game.levels.fire_engine;
 /// Plays the fire-engine level as a child would: every part onto its outline, then a touch on
 /// each fire in turn, waiting for the water to put it out.
 /// </summary>
-public sealed class FireCarScript : LevelScript
+public sealed class FireCarScript : LevelScript<FireCarSceneManager>
 {
     public const string FiresStep = "putting the fires out";
 
@@ -17,11 +18,8 @@ public sealed class FireCarScript : LevelScript
     public override IReadOnlyList<string> Sounds { get; } =
         ["FireSound", "WaterDrop", "FireOut", "KittenMew", "KittenHappy"];
 
-    public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
+    protected override IEnumerable<ScriptStep> Steps(ScriptedPlayer player, FireCarSceneManager level)
     {
-        var level = player.World.FindFirst<FireCarSceneManager>()
-            ?? throw new ScriptedPlayer.StuckException("finding the fire-engine level");
-        yield return new(PuzzleStep, PlayPuzzle(player, level.PazzleParts, level.PazzleCells));
         var fighting = level.Chapter2?.GetComponent<FireFighting>()
             ?? throw new ScriptedPlayer.StuckException("finding the fires");
         yield return new(FiresStep, PutOutFires(player, fighting));

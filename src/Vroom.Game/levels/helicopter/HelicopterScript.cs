@@ -1,4 +1,5 @@
 using Vroom.Game.autoplay;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics.hints;
 using Vroom.Game.mechanics;
 
@@ -9,7 +10,7 @@ namespace Vroom.Game.levels.helicopter;
 /// holding a finger beside the helicopter, dropping the ladder over each animal and turning the
 /// crank round and round to lift it; the bucket at the lake; and the water on each fire.
 /// </summary>
-public sealed class HelicopterScript : LevelScript
+public sealed class HelicopterScript : LevelScript<HelicopterSceneManager>
 {
     public const string TakeOffStep = "watching the take-off";
     public const string RescueStep = "rescuing the animals";
@@ -32,13 +33,10 @@ public sealed class HelicopterScript : LevelScript
     public override IReadOnlyList<string> Sounds { get; } =
         ["HelicopterStart", "EngineSound", "HelpVoices", "StairsDrop", "MoveWheel", "StairsUp", "WaterBoxDrop", "TakeWater", "WaterBoxUp", "WaterDrop", "FireOut"];
 
-    public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
+    protected override IEnumerable<ScriptStep> Steps(ScriptedPlayer player, HelicopterSceneManager level)
     {
-        var level = player.World.FindFirst<HelicopterSceneManager>()
-            ?? throw new ScriptedPlayer.StuckException("finding the helicopter level");
         var main = level.Main ?? throw new ScriptedPlayer.StuckException("finding the main scene");
         var lake = level.Lake ?? throw new ScriptedPlayer.StuckException("finding the lake");
-        yield return new(PuzzleStep, PlayPuzzle(player, level.PazzleParts, level.PazzleCells));
         // The rescue's helicopter is built when the rescue begins.
         yield return WaitStep(player, TakeOffStep, () => main.Helicopter is { IsControlled: true, IsWaterStage: false } && player.IsIdle());
         var helicopter = main.Helicopter ?? throw new ScriptedPlayer.StuckException("finding the helicopter");

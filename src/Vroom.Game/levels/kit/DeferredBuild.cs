@@ -1,4 +1,3 @@
-using Vroom.Engine;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.levels.kit;

@@ -1,4 +1,6 @@
 using Vroom.Game.mechanics;
+using Vroom.Game.motion;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.levels.kit;

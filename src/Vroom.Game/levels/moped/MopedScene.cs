@@ -1,6 +1,7 @@
 using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 using static Vroom.Game.levels.kit.ScenePieces;
 

@@ -1,4 +1,5 @@
 using Vroom.Game.autoplay;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.mechanics.hints;
 
@@ -8,7 +9,7 @@ namespace Vroom.Game.levels.moped;
 /// Plays the moped level as a child would: every part onto its outline, then the ride: at
 /// each post box a tap on the parcel and one on the letter, and a tap on the lane button on the way.
 /// </summary>
-public sealed class MopedScript : LevelScript
+public sealed class MopedScript : LevelScript<MopedSceneManager>
 {
     public const string RideStep = "riding to the first post box";
     public const string FirstDeliveryStep = "posting at the first box";
@@ -24,12 +25,8 @@ public sealed class MopedScript : LevelScript
     public override IReadOnlyList<string> Sounds { get; } =
         ["CarMove1", "Break2", "PanelMoveOpen", "ChangeTrackLine"];
 
-    public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
+    protected override IEnumerable<ScriptStep> Steps(ScriptedPlayer player, MopedSceneManager level)
     {
-        var level = player.World.FindFirst<MopedSceneManager>()
-            ?? throw new ScriptedPlayer.StuckException("finding the moped level");
-        yield return new(PuzzleStep, PlayPuzzle(player, level.PazzleParts, level.PazzleCells));
-
         var moped = level.Chapter2?.GetComponentInChildren<Moped>(includeInactive: true);
         var track = level.CarTrack;
         if (moped is null || track is null) throw new ScriptedPlayer.StuckException("finding the moped on its road");

@@ -1,5 +1,6 @@
 using Vroom.Game.levels.kit;
 using Vroom.Game.motion;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 using static Vroom.Game.levels.kit.ScenePieces;
 

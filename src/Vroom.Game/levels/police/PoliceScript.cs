@@ -1,4 +1,5 @@
 using Vroom.Game.autoplay;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics.hints;
 
 namespace Vroom.Game.levels.police;
@@ -7,7 +8,7 @@ namespace Vroom.Game.levels.police;
 /// Plays the police level as a child would: the puzzle, then the chase, switching lanes now and
 /// then with the lane button, then watching the arrest.
 /// </summary>
-public sealed class PoliceScript : LevelScript
+public sealed class PoliceScript : LevelScript<PoliceSceneManager>
 {
     public const string ChaseStep = "chasing the raccoon";
     public const string ArrestStep = "watching the arrest";
@@ -20,11 +21,8 @@ public sealed class PoliceScript : LevelScript
     public override IReadOnlyList<string> Sounds { get; } =
         ["Alarm", "MoveBagWithMoney", "MovingOnePerson", "Fight", "MovingSeveralPersons", "CarMove"];
 
-    public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
+    protected override IEnumerable<ScriptStep> Steps(ScriptedPlayer player, PoliceSceneManager level)
     {
-        var level = player.World.FindFirst<PoliceSceneManager>()
-            ?? throw new ScriptedPlayer.StuckException("finding the police level");
-        yield return new(PuzzleStep, PlayPuzzle(player, level.PazzleParts, level.PazzleCells));
         yield return new(ChaseStep, Chase(player, level));
         yield return WaitStep(player, ArrestStep, () => level.PoliceChase is { SceneObject.ActiveInHierarchy: true } && player.IsIdle());
     }

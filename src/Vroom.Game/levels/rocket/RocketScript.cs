@@ -1,4 +1,5 @@
 using Vroom.Game.autoplay;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics.hints;
 
 namespace Vroom.Game.levels.rocket;
@@ -7,7 +8,7 @@ namespace Vroom.Game.levels.rocket;
 /// Plays the rocket level as a child would: the puzzle, the launch button, then holding a
 /// finger to one side of the rocket and the other in turn until the moon comes.
 /// </summary>
-public sealed class RocketScript : LevelScript
+public sealed class RocketScript : LevelScript<RocketSceneManager>
 {
     public const string LaunchStep = "pressing the launch button";
     public const string SteerStep = "steering to the moon";
@@ -21,12 +22,9 @@ public sealed class RocketScript : LevelScript
     public override IReadOnlyList<string> Sounds { get; } =
         ["LaunchButton", "EngineStart", "RocketStart", "RocketEngineSound", "RocketMoveSound"];
 
-    public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
+    protected override IEnumerable<ScriptStep> Steps(ScriptedPlayer player, RocketSceneManager level)
     {
-        var level = player.World.FindFirst<RocketSceneManager>()
-            ?? throw new ScriptedPlayer.StuckException("finding the rocket level");
         var track = level.Track ?? throw new ScriptedPlayer.StuckException("finding the space track");
-        yield return new(PuzzleStep, PlayPuzzle(player, level.PazzleParts, level.PazzleCells));
         yield return TapStep(player, LaunchStep, () =>
             track.StartButton is { SceneObject.ActiveInHierarchy: true } b && b.GetComponent<BoxCollider2D>() is { Enabled: true } ? b.SceneObject : null,
             taken: () => track.StartButton?.GetComponent<BoxCollider2D>() is not { Enabled: true });

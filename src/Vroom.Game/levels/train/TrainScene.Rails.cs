@@ -24,9 +24,10 @@ public static partial class TrainScene
     private static readonly Vector2 NailStands = new(0f, 0.18f);
     private static readonly Vector3 HammerSnap = new(0.15f, 0.35f, 0f);
     private static readonly Vector2 RailGapSize = new(2.4f, 0.55f);
-    // The tool board waits far above the screen and slides down to the top of it.
-    private static readonly Vector3 BoardHidden = new(0f, 2.6f, 0f);
-    private static readonly Vector3 BoardShown = new(0f, 0.58f, 0f);
+    // The tool board waits far above the screen and slides down to the top of it, a little to the
+    // right, so the new rail stays clear of the return button's corner of a 4:3 screen.
+    private static readonly Vector3 BoardHidden = new(0.25f, 2.6f, 0f);
+    private static readonly Vector3 BoardShown = new(0.25f, 0.58f, 0f);
     private const float BoardSeconds = 0.8f;
     private const float BoardScale = 0.75f;
     // On the board, in its own units.

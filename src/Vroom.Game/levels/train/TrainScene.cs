@@ -1,6 +1,7 @@
 using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 using static Vroom.Game.levels.kit.ScenePieces;
 
@@ -68,13 +69,16 @@ public static partial class TrainScene
         var chapter = root.Child("Chapter2", c => c.Inactive());
         chapter.Child("Background", b => b.Sprite(ArtCatalog.PieceKey(RailwayArt, "background"), BackgroundOrder).ExtendingToView());
         manager.Chapter2 = chapter;
-        manager.TrainStones = Job<TrainStones>(chapter, "TrainStones", manager, BuildStones);
-        manager.TrainWood = Job<TrainWood>(chapter, "TrainWood", manager, BuildWood);
-        manager.TrainRail = Job<TrainRail>(chapter, "TrainRail", manager, BuildRails);
-        manager.TrainBridge = Job<TrainBridge>(chapter, "TrainBridge", manager, BuildBridge);
+        TrainController[] jobs =
+        [
+            manager.TrainStones = Job<TrainStones>(chapter, "TrainStones", manager, BuildStones),
+            manager.TrainWood = Job<TrainWood>(chapter, "TrainWood", manager, BuildWood),
+            manager.TrainRail = Job<TrainRail>(chapter, "TrainRail", manager, BuildRails),
+            manager.TrainBridge = Job<TrainBridge>(chapter, "TrainBridge", manager, BuildBridge),
+        ];
         // The jobs come one at a time and each hides the balloons as it resets, so one celebration serves all four.
         var balloons = Balloons(chapter);
-        foreach (var job in (TrainController[])[manager.TrainStones, manager.TrainWood, manager.TrainRail, manager.TrainBridge]) job.Balloon = balloons;
+        foreach (var job in jobs) job.Balloon = balloons;
 
         // Five bridge pieces, then the crossing.
         return LevelScene.Finish(root, manager, 1, 1, 1, BridgePieceIds.Length + 1);
@@ -147,10 +151,11 @@ public static partial class TrainScene
         for (var index = 0; index < count; index++)
         {
             var x = LineFrom + index * SegmentWidth;
-            var segment = line.Child($"Stretch{index + 1}", s => s.At(x, railTop));
+            // Straight on the line, without an object of its own for each stretch: the jobs' railways are most of their objects.
+            var at = picture - new Vector2(x, railTop);
             var inGap = InGap(x - ScrollDistance, gaps);
-            if (bedInGaps || !inGap) Piece(segment, "Bed", RailwayArt, "bed", BedOrder, picture);
-            if (!inGap) Piece(segment, "Rails", RailwayArt, "rail", RailOrder, picture);
+            if (bedInGaps || !inGap) Piece(line, $"Bed{index + 1}", RailwayArt, "bed", BedOrder, at);
+            if (!inGap) Piece(line, $"Rails{index + 1}", RailwayArt, "rail", RailOrder, at);
         }
         var treeAt = new[] { -2.3f, -0.4f, 1.6f, 3.1f, 4.9f, 7.3f };
         for (var i = 0; i < treeAt.Length; i++)
@@ -178,6 +183,9 @@ public static partial class TrainScene
     private static Vector3 AtRest(float x, float y) => new(x + ScrollDistance, y, 0f);
 
     private enum Load { Empty, Logs, Rails }
+
+    // One description of the rocking serves every train of the game.
+    private static readonly PerWorld<AnimationStateMachine> Rocking = new(TrainAnimations.Rocking);
 
     private sealed record TrainParts(Train Train, SceneObject Body, SceneObject Wagon, SceneObject Locomotive);
 
@@ -215,7 +223,7 @@ public static partial class TrainScene
             Steam(locomotive.Child("Steam", s => s.At(ChimneyTop.X, ChimneyTop.Y)));
             body.With<AnimationController>(out var rocking, a =>
             {
-                a.Definition = TrainAnimations.Rocking();
+                a.Definition = Rocking.In(t.World);
                 a.Enabled = false;
             });
             train.VagonAnimator = rocking;

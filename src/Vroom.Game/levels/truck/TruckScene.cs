@@ -2,6 +2,7 @@ using Vroom.Game.input;
 using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
 using static Vroom.Game.levels.kit.ScenePieces;
 

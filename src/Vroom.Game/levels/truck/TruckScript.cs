@@ -1,4 +1,5 @@
 using Vroom.Game.autoplay;
+using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics.hints;
 using Vroom.Game.input;
 
@@ -9,7 +10,7 @@ namespace Vroom.Game.levels.truck;
 /// tour: each wanted good dragged to its customer, the workshop after the closed road, and the
 /// wheel change after the stones, turning the jack and the wheel round and round.
 /// </summary>
-public sealed class TruckScript : LevelScript
+public sealed class TruckScript : LevelScript<TruckSceneManager>
 {
     public const string LoadStep = "loading the goods";
     public const string TourStep = "driving to the next stop";
@@ -28,12 +29,9 @@ public sealed class TruckScript : LevelScript
     public override IReadOnlyList<string> Sounds { get; } =
         ["BreakSound", "OpenHood", "CloseHood", "StartEngine", "JackMoveUp", "RotatingWheel", "RemoveWheel", "NewWheel", "JackMoveDown"];
 
-    public override IEnumerable<ScriptStep> Steps(ScriptedPlayer player)
+    protected override IEnumerable<ScriptStep> Steps(ScriptedPlayer player, TruckSceneManager level)
     {
-        var level = player.World.FindFirst<TruckSceneManager>()
-            ?? throw new ScriptedPlayer.StuckException("finding the truck level");
         var truck = level.Truck ?? throw new ScriptedPlayer.StuckException("finding the truck");
-        yield return new(PuzzleStep, PlayPuzzle(player, level.PazzleParts, level.PazzleCells));
         yield return new(LoadStep, Load(player, level, truck));
         while (!IsTourDone(level))
         {

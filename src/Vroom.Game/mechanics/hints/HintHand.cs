@@ -1,3 +1,4 @@
+using Vroom.Game.motion;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.mechanics.hints;
@@ -15,10 +16,11 @@ public sealed class HintHand : Component, IFrameUpdate
     private const float DragPress = 0.35f;
     private const float DragRest = 0.5f;
 
-    public MenuManager? Menu;
+    /// <summary>The menu's fade: no hint while it changes the screen.</summary>
+    public Fade? Fade;
 
-    /// <summary>The menu's level items, with the hints of the level each one holds (null: a level without hints).</summary>
-    public readonly List<(MenuManagerItem Item, LevelHints? Hints)> Levels = new();
+    /// <summary>Each level's root once built, with its hints (null: a level without hints).</summary>
+    public readonly List<(Func<SceneObject?> Level, LevelHints? Hints)> Levels = new();
 
     /// <summary>The picture, its fingertip at this object's origin; moved and scaled to draw the gesture.</summary>
     public SceneObject? Finger;
@@ -26,8 +28,10 @@ public sealed class HintHand : Component, IFrameUpdate
     /// <summary>The hand's picture, its fingertip at its top, hanging <see cref="PictureDrop"/> below the fingertip.</summary>
     public SpriteRenderer? Picture;
     public float PictureDrop;
-    // Near the bottom of the screen the hand points down from above, so it never hangs off the screen.
+    // Near the bottom of the screen the hand points down from above, so it never hangs off the screen;
+    // a drag upwards that leaves room above is shown from above too, the hand ahead of the finger.
     private const float PointDownBelowY = -0.55f;
+    private const float RoomAboveBelowY = 0.55f;
 
     private readonly HintTimer _timer = new();
     private float _shownFor;
@@ -78,13 +82,13 @@ public sealed class HintHand : Component, IFrameUpdate
     private bool IsWaitingForChild()
     {
         if (GeneralSettings.IsBlockInput) return false;
-        return Menu?.Fade?.RaycastBlock is not { ActiveInHierarchy: true };
+        return Fade?.RaycastBlock is not { ActiveInHierarchy: true };
     }
 
     private LevelHints? ActiveHints()
     {
         for (var i = 0; i < Levels.Count; i++)
-            if (Levels[i].Item.BuiltScene is { ActiveInHierarchy: true }) return Levels[i].Hints;
+            if (Levels[i].Level() is { ActiveInHierarchy: true }) return Levels[i].Hints;
         return null;
     }
 
@@ -99,7 +103,7 @@ public sealed class HintHand : Component, IFrameUpdate
     {
         if (Finger is null) return;
         var (at, pressed) = Pose(hint, t);
-        var down = MathF.Min(hint.From.Y, hint.To.Y) < PointDownBelowY;
+        var down = PointsFromAbove(hint);
         if (Picture is not null)
         {
             Picture.FlipY = down;
@@ -109,6 +113,16 @@ public sealed class HintHand : Component, IFrameUpdate
         Finger.Transform.Position = new Vector3(at.X, at.Y, z);
         var s = FingerScale * (pressed ? PressedScale : 1f);
         Finger.Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+
+    /// <summary>
+    /// Whether the hand points down from above rather than up from below. A dragging hand goes
+    /// ahead of its fingertip, so it never passes back over the thing the child must take.
+    /// </summary>
+    public static bool PointsFromAbove(Hint hint)
+    {
+        if (MathF.Min(hint.From.Y, hint.To.Y) < PointDownBelowY) return true;
+        return hint.Gesture == HintGesture.Drag && hint.To.Y > hint.From.Y && hint.To.Y < RoomAboveBelowY;
     }
 
     /// <summary>Where the fingertip is, and whether it presses, <paramref name="t"/> seconds into the hint.</summary>

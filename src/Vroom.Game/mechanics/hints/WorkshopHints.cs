@@ -9,8 +9,8 @@ public static class WorkshopHints
     public const string CloseHood = "closing the hood";
     public const string TurnKey = "turning the key";
 
-    /// <summary>How far a broken part is pulled out of its place.</summary>
-    public static readonly Vector3 PullOffset = new(0f, -0.5f, 0f);
+    /// <summary>How far a broken part is pulled out of its place: towards the middle of the screen, where the hand has room ahead of it.</summary>
+    public const float PullDistance = 0.5f;
 
     public static bool TryGet(CarRepairManager workshop, out Hint hint)
     {
@@ -35,7 +35,7 @@ public static class WorkshopHints
             if (part.IsBroken && part.Broken is { SceneObject.ActiveInHierarchy: true } broken)
             {
                 var from = broken.Transform.Position;
-                hint = Hint.Drag(PullOut, from, from + PullOffset);
+                hint = Hint.Drag(PullOut, from, from + new Vector3(0f, from.Y < 0f ? PullDistance : -PullDistance, 0f));
                 return true;
             }
         if (workshop.Plane is not { IsActiveAndEnabled: true }) return false;

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Vroom.Game.screens;
 using Vroom.Game.shell;
-using Vroom.Game.shell.screens;
 using Vroom.Game.platform_services.ads;
 using Vroom.Game.platform_services.extra;
 

@@ -1,3 +1,4 @@
+using Vroom.Engine;
 using Vroom.Game.autoplay;
 using Vroom.Game.levels;
 using Vroom.Game.levels.boat;
@@ -79,5 +80,59 @@ public class BoatLevelTests : LevelTest<BoatSceneManager>
         Assert.False(Boat.LeftButton!.ActiveSelf);
         Assert.True(Boat.RodButton!.SceneObject.ActiveSelf);
         Assert.Empty(Errors);
+    }
+    // Half the width of the widest window's view (21:9).
+    private const float WidestHalfWidth = 2.34f;
+
+    // Two moves to a side carry the fish layer 3 units over: a fish sent back to its start must still set off out of sight.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_steering_every_fish_sets_off_beyond_the_widest_screen(bool right)
+    {
+        PlayTo(BoatScript.FishingStep);
+        var arrow = right ? Boat.RightButton! : Boat.LeftButton!;
+        var goal = right ? 2 : -2;
+        // The script's last move may still be under way.
+        Host.Seconds(Boat.MoveTime + 0.5f);
+        while (Boat.MoveIndex != goal)
+        {
+            var from = Boat.MoveIndex;
+            Until(() => Idle && arrow.ActiveInHierarchy, "the arrow to show");
+            Host.Tap(arrow);
+            Until(() => Boat.MoveIndex != from && Idle, "the move to end");
+        }
+
+        var swimming = Boat.FishList.Select(f => f.SceneObject.ActiveSelf).ToArray();
+        var sent = 0;
+        var sprites = new List<SpriteRenderer>();
+        for (var frame = 0; frame < 20 * 60; frame++)
+        {
+            Host.Frames();
+            for (var i = 0; i < Boat.FishList.Count; i++)
+            {
+                var fish = Boat.FishList[i];
+                var now = fish.SceneObject.ActiveSelf;
+                if (now && !swimming[i])
+                {
+                    sent++;
+                    sprites.Clear();
+                    fish.SceneObject.GetComponentsInChildren(sprites);
+                    Assert.All(sprites, s => Assert.True(HalfWidthOff(s) > WidestHalfWidth,
+                        $"{fish.Name} set off at x {fish.Transform.Position.X:0.00}, in view"));
+                }
+                swimming[i] = now;
+            }
+        }
+        Assert.True(sent >= 3, $"only {sent} fish were sent");
+    }
+
+    // How far the picture's nearest edge lies from the middle of the screen.
+    private static float HalfWidthOff(SpriteRenderer sprite)
+    {
+        var t = sprite.Transform;
+        var half = sprite.Sprite!.Size.X * MathF.Abs(t.LossyScale.X) / 2f;
+        var centre = t.Position.X + (0.5f - sprite.Sprite.Pivot.X) * sprite.Sprite.Size.X * t.LossyScale.X;
+        return MathF.Abs(centre) - half;
     }
 }

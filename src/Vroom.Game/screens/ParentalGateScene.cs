@@ -1,4 +1,4 @@
-namespace Vroom.Game.shell.screens;
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// The grown-ups' check over the main screen: a dim backdrop that catches every tap, the three

@@ -1,7 +1,8 @@
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
+using Vroom.Game.shell;
 
-namespace Vroom.Game.shell.screens;
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// The level choice: the drifting landscape, the strip of level badges with its arrows and
@@ -54,14 +55,14 @@ internal static class LevelChoiceScene
     private const float TileBleed = 1.002f;
     private const int ArrowOrder = ShellLayout.ButtonOrder + 10;
 
-    /// <summary>The screen, with one badge per slot; a slot without a level shows a badge that is not there yet.</summary>
-    public static SceneObject Build(SceneObject parent, MenuManager menu, IReadOnlyList<LevelEntry?> slots)
+    /// <summary>The screen, with one badge per slot; a slot without a level (false) shows a badge that is not there yet.</summary>
+    public static SceneObject Build(SceneObject parent, MenuManager menu, IReadOnlyList<bool> hasLevel)
     {
         return parent.Child(Name, screen =>
         {
             screen.Inactive().With<ChoiceSceneManager>();
             Background(screen);
-            var scroll = Strip(screen, menu, slots);
+            var scroll = Strip(screen, menu, hasLevel);
             Dots(screen, scroll);
 
             var corner = MainScreenScene.Anchor(screen, "LeftCorner", ScreenAnchor.UpperLeft);
@@ -97,7 +98,7 @@ internal static class LevelChoiceScene
         });
     }
 
-    private static ShopScroll Strip(SceneObject screen, MenuManager menu, IReadOnlyList<LevelEntry?> slots)
+    private static ShopScroll Strip(SceneObject screen, MenuManager menu, IReadOnlyList<bool> hasLevel)
     {
         var scroll = new ShopScroll { Speed = 1f };
         screen.Child("LevelStrip", holder =>
@@ -114,7 +115,7 @@ internal static class LevelChoiceScene
                     c.IsTrigger = true;
                 }));
                 for (var i = 0; i < LevelBadges.Count; i++)
-                    scroll.Contents.Add(LevelButton(strip, i, menu, i < slots.Count && slots[i] is not null));
+                    scroll.Contents.Add(LevelButton(strip, i, menu, i < hasLevel.Count && hasLevel[i]));
                 strip.AddComponent(scroll);
             });
         });

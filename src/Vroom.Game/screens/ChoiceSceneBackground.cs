@@ -1,4 +1,4 @@
-namespace Vroom.Game.shell;
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// The level choice's endless background: a row of tiles drifting left, the leftmost tile

@@ -1,7 +1,8 @@
 using Vroom.Game.platform_services.ads;
 using Vroom.Game.platform_services.extra;
+using Vroom.Game.shell;
 
-namespace Vroom.Game.shell;
+namespace Vroom.Game.screens;
 
 /// <summary>The main menu's three points of contact with the platform services.</summary>
 public static class PlatformHooks
@@ -30,4 +31,23 @@ public static class PlatformHooks
 
     /// <summary>The first step of loading a level: ask for an interstitial advertisement, not waiting for it.</summary>
     public static void RequestInterstitial() => QuibSupport.InterstitialShow(null);
+
+    /// <summary>The game manager's platform buttons, on the extra services of the running world.</summary>
+    public static IPlatformButtons Buttons { get; } = new ExtrasButtons();
+
+    private sealed class ExtrasButtons : IPlatformButtons
+    {
+        public void ShowRate(Action<int> onRateDialog) => Extras("rate the game")?.ShowRate(onRateDialog.Invoke);
+
+        public void ShowSite() => Extras("open the site")?.ShowSite();
+
+        public void AppTryQuit() => Extras("leave")?.AppTryQuit();
+
+        private static IQuibExtra? Extras(string what)
+        {
+            var extra = QuibExtra._get;
+            if (extra is null) Log.Warning($"The extra services are not started (QuibExtra.Init); cannot {what}");
+            return extra;
+        }
+    }
 }

@@ -1,8 +1,9 @@
+using Vroom.Game.levels;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
-using Vroom.Game.shell.screens;
+using Vroom.Game.screens;
 
-namespace Vroom.Game.shell;
+namespace Vroom.Game;
 
 /// <summary>
 /// Scene 1, the game: the camera, the game manager and its sounds, the curves, the menu with
@@ -43,7 +44,7 @@ public static class GameScene
         menu.MainSceneButtons = main.Slides;
         menu.PlayButtonAnimator = main.PlayButtonAnimator;
         var slots = LevelSlots.Arrange(levels, world.Log);
-        menu.ChoiceMenu = LevelChoiceScene.Build(root, menu, slots);
+        menu.ChoiceMenu = LevelChoiceScene.Build(root, menu, Array.ConvertAll(slots, s => s is not null));
         menu.ReturnButton = ReturnButtonScene.Build(root, menu);
         menu.Fade = fade;
 
@@ -56,7 +57,7 @@ public static class GameScene
 
         var context = new LevelContext(menu, menu.BalloonManager!, konfeti);
         AddLevels(new SceneObject(world, LevelsName), slots, context, menu.Items);
-        HintHandScene.Build(world, menu, slots);
+        HintHandScene.Build(world, menu, Array.ConvertAll(slots, s => s?.Script.CreateHints()));
         return root;
     }
 

@@ -1,7 +1,8 @@
 using Vroom.Game.input;
 using Vroom.Game.motion;
+using Vroom.Game.shell;
 
-namespace Vroom.Game.shell.screens;
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// The main screen: its backdrop, the title, the big bouncing Play button, the exit button

@@ -1,4 +1,4 @@
-namespace Vroom.Game.shell;
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// One level the menu can load: the root object that carries the level's manager. The game

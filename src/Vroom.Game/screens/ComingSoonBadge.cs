@@ -1,4 +1,6 @@
-namespace Vroom.Game.shell.screens;
+using Vroom.Game.shell;
+
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// A badge whose level is not there yet: a tap gives a friendly shake of the head and a soft

@@ -1,4 +1,6 @@
-namespace Vroom.Game.shell;
+using Vroom.Game.shell;
+
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// Stands before everything that leaves the game (a browser, a store dialog): three digits are

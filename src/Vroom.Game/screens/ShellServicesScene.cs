@@ -1,6 +1,7 @@
 using Vroom.Game.motion;
+using Vroom.Game.shell;
 
-namespace Vroom.Game.shell.screens;
+namespace Vroom.Game.screens;
 
 /// <summary>The camera, the game manager with its sound manager, and the table of named curves.</summary>
 internal static class ShellServicesScene
@@ -36,7 +37,7 @@ internal static class ShellServicesScene
         };
         for (var i = 0; i < SourceCount; i++) sounds.AudioSources.Add(Source(root, $"Audio{i}", loop: false));
         root.AddComponent(sounds);
-        var manager = new GameManager { SoundManager = sounds };
+        var manager = new GameManager { SoundManager = sounds, PlatformButtons = PlatformHooks.Buttons };
         root.AddComponent(manager);
         return manager;
     }

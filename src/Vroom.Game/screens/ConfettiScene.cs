@@ -1,4 +1,6 @@
-namespace Vroom.Game.shell.screens;
+using Vroom.Game.shell;
+
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// The confetti of a finished puzzle: three sprays above the screen, each throwing the four

@@ -1,4 +1,4 @@
-namespace Vroom.Game.shell.screens;
+namespace Vroom.Game.shell;
 
 /// <summary>Drawing orders and measures the shell screens share.</summary>
 internal static class ShellLayout

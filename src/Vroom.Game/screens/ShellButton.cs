@@ -1,7 +1,8 @@
 using Vroom.Game.input;
 using Vroom.Game.motion;
+using Vroom.Game.shell;
 
-namespace Vroom.Game.shell.screens;
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// The round buttons of the shell: a picture, a forgiving round hit area, the press animation

@@ -1,4 +1,4 @@
-namespace Vroom.Game.shell;
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// The ten badges of the level choice, in the strip's order. A level's place on the strip (and

@@ -1,4 +1,6 @@
-namespace Vroom.Game.shell;
+using Vroom.Game.screens;
+
+namespace Vroom.Game.levels;
 
 /// <summary>Puts the levels that exist on their badges; a badge without a level keeps an empty slot.</summary>
 public static class LevelSlots

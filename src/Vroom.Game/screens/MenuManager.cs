@@ -1,7 +1,8 @@
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
+using Vroom.Game.shell;
 
-namespace Vroom.Game.shell;
+namespace Vroom.Game.screens;
 
 /// <summary>
 /// Switches between the main screen, the level choice and the levels, always behind the one
@@ -9,7 +10,7 @@ namespace Vroom.Game.shell;
 /// (built the first time the level is chosen). One screen change at a time: each asks the
 /// world's <see cref="ScreenChangeGate"/> first, and one asked for while another is under way is dropped.
 /// </summary>
-public class MenuManager : Component, IFrameUpdate
+public class MenuManager : Component, IFrameUpdate, ILevelMenu
 {
     public AnimationCurveBehaviour[] MainSceneButtons = Array.Empty<AnimationCurveBehaviour>();
     public SceneObject? MainScene;
@@ -19,6 +20,7 @@ public class MenuManager : Component, IFrameUpdate
     public BalloonManager? BalloonManager;
     public AnimationController? PlayButtonAnimator;
     public Fade? Fade;
+    IScreenFade? ILevelMenu.Fade => Fade;
     private MenuManagerItem? _currentScene;
 
     private enum Screen { Main, Choice, Level }

@@ -1,6 +1,7 @@
 using Vroom.Game.motion;
+using Vroom.Game.shell;
 
-namespace Vroom.Game.shell.screens;
+namespace Vroom.Game.screens;
 
 /// <summary>The button that leaves a level: top-left, in front of every level, working even while input is blocked.</summary>
 internal static class ReturnButtonScene

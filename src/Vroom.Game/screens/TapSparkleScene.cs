@@ -1,6 +1,6 @@
 using Vroom.Game.input;
 
-namespace Vroom.Game.shell.screens;
+namespace Vroom.Game.screens;
 
 /// <summary>The little burst of stars under a finger that touched nothing that answers.</summary>
 internal static class TapSparkleScene
