@@ -34,6 +34,12 @@ internal sealed class DesktopHost
         // No multisampling: every picture comes antialiased from its rasterizing, and at 1080p the
         // extra samples would cost some 60 MB and much of a software renderer's time.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        // What needs no window is made while the display is asked.
+        var world = new World(seed: Environment.TickCount);
+        world.Log.Sink = ConsoleLogSink.Write;
+        var icon = WindowIcon.Start(Path.Combine(world.Resources.AssetsRoot, "icon", "vroom.svg"), world.Log);
+        // The game loads its clips with the game scene; by then they are decoded.
+        world.Resources.PreloadClips("sounds");
         if (displayCheck.Result is { Reason: { } reason } check)
         {
             Console.Error.WriteLine(check.Problem == DisplayCheck.Problem.NoOpenGl
@@ -42,6 +48,7 @@ internal sealed class DesktopHost
             return 1;
         }
         Raylib.InitWindow(_options.Width, _options.Height, Title);
+        DisplayCheck.LetGo();
         Moments.Report("window");
         if (!Raylib.IsWindowReady())
         {
@@ -50,7 +57,7 @@ internal sealed class DesktopHost
         }
         try
         {
-            return RunInWindow(sprites, catalog, catalogLog);
+            return RunInWindow(world, icon, sprites, catalog, catalogLog);
         }
         catch (Exception e)
         {
@@ -63,18 +70,13 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunInWindow(SpriteLibrary sprites, Task catalog, GameLog catalogLog)
+    private int RunInWindow(World world, WindowIcon icon, SpriteLibrary sprites, Task catalog, GameLog catalogLog)
     {
         Raylib.SetWindowMinSize(320, 180);
         // Leaving is the game's own business (it asks first); a stray Escape must not close it.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        var world = new World(seed: Environment.TickCount);
-        world.Log.Sink = ConsoleLogSink.Write;
-        var icon = WindowIcon.Start(Path.Combine(world.Resources.AssetsRoot, "icon", "vroom.svg"), world.Log);
-        // The game loads its clips with the game scene; by then they are decoded.
-        world.Resources.PreloadClips("sounds");
         var app = new DesktopApp(world.Log) { TargetFrameRate = 60, VSyncCount = 1 };
         world.App = app;
         world.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

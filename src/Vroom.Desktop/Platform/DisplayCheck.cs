@@ -39,6 +39,7 @@ internal static unsafe class DisplayCheck
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name)) return "DISPLAY is not set";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 client library (libX11.so.6) is missing";
+        var held = false;
         try
         {
             if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
@@ -46,22 +47,47 @@ internal static unsafe class DisplayCheck
                 return "the X11 client library has no XOpenDisplay";
             var display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
             if (display == IntPtr.Zero) return $"cannot connect to display {name}";
-            try
-            {
-                problem = Problem.NoOpenGl;
-                var why = WhyNoOpenGl(x11, display);
-                if (why is null) problem = Problem.None;
-                return why;
-            }
-            finally
+            problem = Problem.NoOpenGl;
+            var why = WhyNoOpenGl(x11, display);
+            if (why is not null)
             {
                 ((delegate* unmanaged<IntPtr, int>)close)(display);
+                return why;
             }
+            problem = Problem.None;
+            // Kept open until the window is: closing it would unload the OpenGL driver, which the window loads next.
+            lock (Held)
+            {
+                Held.Display = display;
+                Held.Close = close;
+                Held.X11 = x11;
+            }
+            held = true;
+            return null;
         }
         finally
         {
-            NativeLibrary.Free(x11);
+            if (!held) NativeLibrary.Free(x11);
         }
+    }
+
+    /// <summary>Once the window is open (or failed to): closes the display the check kept open.</summary>
+    public static void LetGo()
+    {
+        lock (Held)
+        {
+            if (Held.Display == IntPtr.Zero) return;
+            ((delegate* unmanaged<IntPtr, int>)Held.Close)(Held.Display);
+            NativeLibrary.Free(Held.X11);
+            Held.Display = IntPtr.Zero;
+        }
+    }
+
+    private static readonly HeldDisplay Held = new();
+
+    private sealed class HeldDisplay
+    {
+        public IntPtr Display, Close, X11;
     }
 
     private static string? WhyNoOpenGl(IntPtr x11, IntPtr display)

@@ -16,8 +16,9 @@ internal sealed class FramePacer
     public const int IdleRate = 30;
     public const int RestingRate = 15;
     public const int UnfocusedRate = 15;
-    public const float IdleAfterSeconds = 2f;
-    public const float RestingAfterSeconds = 5f;
+    // A screen at rest shows only idle animation: a second is enough to be sure nobody plays.
+    public const float IdleAfterSeconds = 1f;
+    public const float RestingAfterSeconds = 3f;
 
     /// <summary>How long a hidden window sleeps between looks at its events.</summary>
     public const int HiddenSleepMilliseconds = 100;

@@ -27,8 +27,11 @@ internal sealed class FillPlan
     /// <summary>Quads sent to the card this frame.</summary>
     public int Quads { get; private set; }
 
-    /// <summary>Quads left out this frame because nothing of them could be seen (clear, or off the screen).</summary>
+    /// <summary>Quads left out this frame because nothing of them could be seen (clear, off the screen, or hidden).</summary>
     public int Skipped { get; private set; }
+
+    /// <summary>A quad left out because later opaque quads hide all of it.</summary>
+    public void Hidden() => Skipped++;
 
     /// <summary>Whether this frame cleared the screen.</summary>
     public bool Cleared { get; private set; }
@@ -83,9 +86,7 @@ internal sealed class FillPlan
             Skipped++;
             return false;
         }
-        // 5-6-5 pictures have no alpha; a flat fill (no texture of its own) is raylib's white pixel.
-        var texture = piece.Texture;
-        var opaque = alpha == 255 && (texture.Format == PixelFormat.UncompressedR5G6B5 || texture.Id == 0 || ShowsOnlyOpaque(piece.Opaque, uv, a, b, c, d));
+        var opaque = IsOpaque(piece, uv, alpha, a, b, c, d);
         if (_clearPending)
         {
             if (!(opaque && Covers(a, b, c, d, x0, x1, y0, y1))) Clear();
@@ -95,6 +96,71 @@ internal sealed class FillPlan
         Quads++;
         _filled += Math.Max(0, Math.Min(x1, _width) - Math.Max(x0, 0)) * (double)Math.Max(0, Math.Min(y1, _height) - Math.Max(y0, 0));
         return true;
+    }
+
+    /// <summary>
+    /// Before the first quad of a frame is sent in parts: whether the whole quad covers the screen
+    /// opaquely decides the clear, not its first part (the rest of its rows lie under later opaque quads).
+    /// </summary>
+    public void SettleClear(SpriteTexture piece, in UvRect uv, byte alpha, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        if (!_clearPending) return;
+        var (x0, x1) = Span((a.X - _x0) * _sx, (b.X - _x0) * _sx, (c.X - _x0) * _sx, (d.X - _x0) * _sx);
+        var (y0, y1) = Span((a.Y - _y0) * _sy, (b.Y - _y0) * _sy, (c.Y - _y0) * _sy, (d.Y - _y0) * _sy);
+        // A quad nobody sees leaves the choice to the next one, as when it is sent whole.
+        if (alpha == 0 || x1 <= 0 || y1 <= 0 || x0 >= _width || y0 >= _height) return;
+        if (!(IsOpaque(piece, uv, alpha, a, b, c, d) && Covers(a, b, c, d, x0, x1, y0, y1))) Clear();
+        _clearPending = false;
+    }
+
+    /// <summary>The pixels a quad's corners span.</summary>
+    public PixelRect Bounds(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var (x0, x1) = Span((a.X - _x0) * _sx, (b.X - _x0) * _sx, (c.X - _x0) * _sx, (d.X - _x0) * _sx);
+        var (y0, y1) = Span((a.Y - _y0) * _sy, (b.Y - _y0) * _sy, (c.Y - _y0) * _sy, (d.Y - _y0) * _sy);
+        return new PixelRect(x0, y0, x1, y1);
+    }
+
+    /// <summary>The fraction of the way from <paramref name="from"/> to <paramref name="to"/> at which a quad reaches pixel column <paramref name="x"/>.</summary>
+    public float ColumnFraction(Vector2 from, Vector2 to, float x)
+    {
+        var p = (from.X - _x0) * _sx;
+        var q = (to.X - _x0) * _sx;
+        return Math.Clamp((x - p) / (q - p), 0f, 1f);
+    }
+
+    /// <summary>The fraction of the way from <paramref name="from"/> to <paramref name="to"/> at which a quad reaches pixel row <paramref name="y"/>.</summary>
+    public float RowFraction(Vector2 from, Vector2 to, float y)
+    {
+        var p = (from.Y - _y0) * _sy;
+        var q = (to.Y - _y0) * _sy;
+        return Math.Clamp((y - p) / (q - p), 0f, 1f);
+    }
+
+    /// <summary>
+    /// An upright quad drawn opaque: the whole pixels on screen it fills, which hide whatever was
+    /// drawn there before it.
+    /// </summary>
+    public bool OpaqueRect(SpriteTexture piece, in UvRect uv, byte alpha, Vector2 a, Vector2 b, Vector2 c, Vector2 d, out PixelRect filled)
+    {
+        filled = default;
+        if (!Thrifty || !Unturned(a, b, c, d) || !IsOpaque(piece, uv, alpha, a, b, c, d)) return false;
+        var r = Bounds(a, b, c, d);
+        filled = new PixelRect(MathF.Max(0, MathF.Ceiling(r.Left)), MathF.Max(0, MathF.Ceiling(r.Top)),
+            MathF.Min(_width, MathF.Floor(r.Right)), MathF.Min(_height, MathF.Floor(r.Bottom)));
+        return !filled.IsEmpty;
+    }
+
+    /// <summary>The screen's size in pixels.</summary>
+    public float Width => _width;
+    public float Height => _height;
+
+    /// <summary>Drawn as an opaque picture: no see-through texel on screen and a fully opaque colour.</summary>
+    private bool IsOpaque(SpriteTexture piece, in UvRect uv, byte alpha, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        // 5-6-5 pictures have no alpha; a flat fill (no texture of its own) is raylib's white pixel.
+        var texture = piece.Texture;
+        return alpha == 255 && (texture.Format == PixelFormat.UncompressedR5G6B5 || texture.Id == 0 || ShowsOnlyOpaque(piece.Opaque, uv, a, b, c, d));
     }
 
     /// <summary>Before anything drawn blended outside the quads (lines).</summary>
@@ -115,7 +181,10 @@ internal sealed class FillPlan
     private void Clear()
     {
         Rlgl.DrawRenderBatchActive();
+        // Nothing reads depth, and software GL clears depth beside stencil pixel by pixel.
+        if (Thrifty) Rlgl.DisableDepthMask();
         Raylib.ClearBackground(_background);
+        if (Thrifty) Rlgl.EnableDepthMask();
         Cleared = true;
     }
 
@@ -163,7 +232,7 @@ internal sealed class FillPlan
     }
 
     // A quad is split only when its opaque inside on screen is at least this share of the screen.
-    private const float SplitShare = 0.125f;
+    private const float SplitShare = 1f / 32;
 
     /// <summary>Along one axis: the fractions (from p) of the whole pixels on screen that map into [o0, o1].</summary>
     private static bool Inside(float p, float q, float t0, float t1, float o0, float o1, float size, out float f0, out float f1)

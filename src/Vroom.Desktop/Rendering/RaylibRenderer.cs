@@ -10,6 +10,8 @@ namespace Vroom.Desktop.Rendering;
 /// coordinates go to the graphics card unchanged (the one place y is turned); the overlay uses
 /// pixels from the window's top-left. Textures hold premultiplied alpha and every colour is
 /// premultiplied on the way in. What each quad costs the card is the <see cref="FillPlan"/>'s call.
+/// Quads are queued until something else is drawn (a line, a clip, the overlay) or the frame ends,
+/// so that rows a later opaque band hides are left out of what lies under it.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -20,6 +22,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private bool _scissor;
     private WorldRect _view;
     private readonly FillPlan _fill = new();
+    private readonly Queued[] _queued = new Queued[QueueCapacity];
+    private int _queuedCount;
+    private readonly Occluders _occluders = new();
+
+    // Quads held at once; a busier run of quads is sent in turns.
+    private const int QueueCapacity = 512;
 
     public RaylibRenderer(SpriteTextures textures, ScreenInfo screen)
     {
@@ -82,6 +90,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void ClipTo(WorldRect? rect)
     {
+        Flush();
         Rlgl.DrawRenderBatchActive();
         if (rect is not { } r)
         {
@@ -106,6 +115,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (sprite.IsEmpty) return;
         var texture = TextureOf(sprite, out var ready);
         if (!ready || texture.Texture.Id == 0) return;
+        Flush();
         // Backdrops stand upright: the picture's rectangle in the world, and the part of it that shows.
         var width = sprite.Size.X * MathF.Abs(draw.Scale.X);
         var height = sprite.Size.Y * MathF.Abs(draw.Scale.Y);
@@ -225,6 +235,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public unsafe void DrawLine(ReadOnlySpan<Vector2> points, float width, EngineColor color)
     {
         if (points.Length < 2 || !(width > 0)) return;
+        Flush();
         _fill.BlendedDraw();
         fixed (Vector2* first = points)
             Raylib.DrawSplineLinear(first, points.Length, width, ToRaylib(color));
@@ -252,6 +263,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void EndFrame()
     {
+        Flush();
         _fill.EndFrame();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
@@ -266,6 +278,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void BeginOverlay()
     {
+        Flush();
         _overlay = true;
         Rlgl.DrawRenderBatchActive();
         if (_scissor) Rlgl.DisableScissorTest();
@@ -306,16 +319,69 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (_fill.OpaqueInside(texture, color.A, a, b, c, d, out var f0, out var f1, out var g0, out var g1))
         {
             // The rim blended, the opaque inside not; the parts meet on whole pixels.
-            Part(texture, color, a, b, d, 0, 1, 0, g0);
-            Part(texture, color, a, b, d, 0, f0, g0, g1);
-            Part(texture, color, a, b, d, f0, f1, g0, g1);
-            Part(texture, color, a, b, d, f1, 1, g0, g1);
-            Part(texture, color, a, b, d, 0, 1, g1, 1);
+            var whole = new UvRect(texture.U0, texture.V0, texture.U1, texture.V1);
+            Split(texture, whole, color, a, b, d, 0, 1, 0, g0);
+            Split(texture, whole, color, a, b, d, 0, f0, g0, g1);
+            Split(texture, whole, color, a, b, d, f0, f1, g0, g1);
+            Split(texture, whole, color, a, b, d, f1, 1, g0, g1);
+            Split(texture, whole, color, a, b, d, 0, 1, g1, 1);
             return;
         }
-        if (!_fill.Admit(texture, color.A, a, b, c, d)) return;
-        Emit(texture.Texture.Id, color, new UvRect(texture.U0, texture.V0, texture.U1, texture.V1), a, b, c, d);
+        Enqueue(texture, color, new UvRect(texture.U0, texture.V0, texture.U1, texture.V1), a, b, c, d);
     }
+
+    private void Enqueue(SpriteTexture piece, Raylib_cs.Color color, in UvRect uv, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        if (!_fill.Thrifty)
+        {
+            if (_fill.Admit(piece, uv, color.A, a, b, c, d)) Emit(piece.Texture.Id, color, uv, a, b, c, d);
+            return;
+        }
+        if (_queuedCount == QueueCapacity) Flush();
+        var index = _queuedCount++;
+        _queued[index] = new Queued(piece, color, uv, a, b, c, d);
+        // Under a clip a band covers only the clip's part of its rows.
+        // Under a clip an occluder fills only the clip's part of its rectangle.
+        if (!_scissor && _fill.OpaqueRect(piece, uv, color.A, a, b, c, d, out var filled))
+            _occluders.Add(index, filled, _fill.Width, _fill.Height);
+    }
+
+    /// <summary>Sends the queued quads in order, each without what later opaque quads hide.</summary>
+    private void Flush()
+    {
+        Span<PixelRect> parts = stackalloc PixelRect[Occluders.MaxParts];
+        for (var i = 0; i < _queuedCount; i++)
+        {
+            ref readonly var q = ref _queued[i];
+            var n = _occluders.Visible(i, _fill.Bounds(q.A, q.B, q.C, q.D), parts);
+            if (n < 0 || n > 0 && !Upright(q))
+            {
+                if (_fill.Admit(q.Piece, q.Uv, q.Color.A, q.A, q.B, q.C, q.D)) Emit(q.Piece.Texture.Id, q.Color, q.Uv, q.A, q.B, q.C, q.D);
+                continue;
+            }
+            if (n == 0)
+            {
+                _fill.Hidden();
+                continue;
+            }
+            _fill.SettleClear(q.Piece, q.Uv, q.Color.A, q.A, q.B, q.C, q.D);
+            for (var p = 0; p < n; p++)
+            {
+                var f0 = _fill.ColumnFraction(q.A, q.D, parts[p].Left);
+                var f1 = _fill.ColumnFraction(q.A, q.D, parts[p].Right);
+                var g0 = _fill.RowFraction(q.A, q.B, parts[p].Top);
+                var g1 = _fill.RowFraction(q.A, q.B, parts[p].Bottom);
+                Part(q.Piece, q.Uv, q.Color, q.A, q.B, q.D, MathF.Min(f0, f1), MathF.Max(f0, f1), MathF.Min(g0, g1), MathF.Max(g0, g1));
+            }
+        }
+        _queuedCount = 0;
+        _occluders.Clear();
+    }
+
+    private static bool Upright(in Queued q) => q.A.X == q.B.X && q.C.X == q.D.X && q.A.Y == q.D.Y && q.B.Y == q.C.Y;
+
+    /// <summary>A quad waiting to be sent: corners top-left, bottom-left, bottom-right, top-right of <see cref="Uv"/>.</summary>
+    private readonly record struct Queued(SpriteTexture Piece, Raylib_cs.Color Color, UvRect Uv, Vector2 A, Vector2 B, Vector2 C, Vector2 D);
 
     private static void Emit(uint textureId, Raylib_cs.Color color, in UvRect uv, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
@@ -334,20 +400,30 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.End();
     }
 
-    /// <summary>The part of a quad (corners a top-left, b bottom-left, d top-right) from fractions f0 to f1 of its width and g0 to g1 of its height.</summary>
-    private void Part(SpriteTexture texture, Raylib_cs.Color color, Vector2 a, Vector2 b, Vector2 d, float f0, float f1, float g0, float g1)
+    /// <summary>A part of a quad, queued like a quad of its own.</summary>
+    private void Split(SpriteTexture texture, in UvRect whole, Raylib_cs.Color color, Vector2 a, Vector2 b, Vector2 d, float f0, float f1, float g0, float g1)
     {
         if (!(f1 > f0 && g1 > g0)) return;
+        var (uv, pa, pb, pc, pd) = Cut(whole, a, b, d, f0, f1, g0, g1);
+        Enqueue(texture, color, uv, pa, pb, pc, pd);
+    }
+
+    /// <summary>A part of a queued quad, sent now.</summary>
+    private void Part(SpriteTexture texture, in UvRect whole, Raylib_cs.Color color, Vector2 a, Vector2 b, Vector2 d, float f0, float f1, float g0, float g1)
+    {
+        if (!(f1 > f0 && g1 > g0)) return;
+        var (uv, pa, pb, pc, pd) = Cut(whole, a, b, d, f0, f1, g0, g1);
+        if (_fill.Admit(texture, uv, color.A, pa, pb, pc, pd)) Emit(texture.Texture.Id, color, uv, pa, pb, pc, pd);
+    }
+
+    /// <summary>The part of a quad (corners a top-left, b bottom-left, d top-right, sampling <paramref name="whole"/>) from fractions f0 to f1 of its width and g0 to g1 of its height.</summary>
+    private static (UvRect Uv, Vector2 A, Vector2 B, Vector2 C, Vector2 D) Cut(in UvRect whole, Vector2 a, Vector2 b, Vector2 d, float f0, float f1, float g0, float g1)
+    {
         var across = d - a;
         var down = b - a;
-        var uv = new UvRect(Lerp(texture.U0, texture.U1, f0), Lerp(texture.V0, texture.V1, g0), Lerp(texture.U0, texture.U1, f1), Lerp(texture.V0, texture.V1, g1));
+        var uv = new UvRect(Lerp(whole.U0, whole.U1, f0), Lerp(whole.V0, whole.V1, g0), Lerp(whole.U0, whole.U1, f1), Lerp(whole.V0, whole.V1, g1));
         Vector2 At(float f, float g) => a + across * f + down * g;
-        var pa = At(f0, g0);
-        var pb = At(f0, g1);
-        var pc = At(f1, g1);
-        var pd = At(f1, g0);
-        if (!_fill.Admit(texture, uv, color.A, pa, pb, pc, pd)) return;
-        Emit(texture.Texture.Id, color, uv, pa, pb, pc, pd);
+        return (uv, At(f0, g0), At(f0, g1), At(f1, g1), At(f1, g0));
     }
 
     private static float Lerp(float from, float to, float t) => from + (to - from) * t;
