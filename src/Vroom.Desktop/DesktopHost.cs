@@ -92,7 +92,6 @@ internal sealed class DesktopHost
         using var textures = new SpriteTextures(world.Log, PixelsPerUserUnit(world.Screen.Height));
         using var renderer = new RaylibRenderer(textures, world.Screen);
         world.Renderer = renderer;
-        var density = new RasterDensityWatch(world.Screen.Height);
         var hookProblem = ButtonEventHook.Install();
         if (hookProblem is not null) world.Log.Message($"Pointer: reading the button once a frame ({hookProblem})");
         var pointer = new PointerAdapter(hooked: hookProblem is null);
@@ -123,6 +122,8 @@ internal sealed class DesktopHost
         var gallery = _options.GalleryFolder is { } galleryFolder ? new GalleryShots(galleryFolder) : null;
         StartGame(world, gallery);
         Moments.Report("scene");
+        var density = new RasterDensityWatch(RasterDensityWatch.ArtHeight(world));
+        if (density.RasterizedHeight != world.Screen.Height) textures.Redraw(PixelsPerUserUnit(density.RasterizedHeight));
 
         var frames = 0;
         var captured = false;
@@ -155,9 +156,9 @@ internal sealed class DesktopHost
                 if (!Raylib.IsWindowMinimized())
                 {
                     world.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                    if (density.Update(world.Screen.Height, delta))
+                    if (density.Update(RasterDensityWatch.ArtHeight(world), delta))
                     {
-                        textures.Redraw(PixelsPerUserUnit(world.Screen.Height));
+                        textures.Redraw(PixelsPerUserUnit(density.RasterizedHeight));
                         redrawStarted = Stopwatch.GetTimestamp();
                     }
                 }
@@ -308,6 +309,6 @@ internal sealed class DesktopHost
         if (_options.GallerySteps) gallery.WatchSteps(player);
     }
 
-    /// <summary>The art's density for a drawing area this many pixels high: the world is two units high, 100 user units each.</summary>
-    private static float PixelsPerUserUnit(int renderHeight) => renderHeight / 2f / ArtCatalog.UserUnitsPerWorldUnit;
+    /// <summary>The art's density where two world units cover this many pixels: 100 user units each.</summary>
+    private static float PixelsPerUserUnit(int artHeight) => artHeight / 2f / ArtCatalog.UserUnitsPerWorldUnit;
 }

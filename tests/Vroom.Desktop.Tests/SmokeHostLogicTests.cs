@@ -1,5 +1,6 @@
 using Vroom.Desktop.Platform;
 using Vroom.Desktop.Rendering;
+using Vroom.Engine;
 
 namespace Vroom.Desktop.Tests;
 
@@ -135,6 +136,24 @@ public class SmokeHostLogicTests
         Assert.True(watch.Update(1080, 0.2f));    // stable for 0.4 s
         Assert.Equal(1080, watch.RasterizedHeight);
         Assert.False(watch.Update(1080, 1f));
+    }
+
+    // The game's camera keeps a 4:3 width in view: in a portrait or square window a world unit
+    // covers fewer pixels than half the height, and the art is drawn for those.
+    [Theory]
+    [InlineData(1920, 1080, true, 1080)]
+    [InlineData(2560, 1080, true, 1080)]
+    [InlineData(1024, 768, true, 768)]
+    [InlineData(1024, 1024, true, 768)]
+    [InlineData(720, 1280, true, 540)]
+    [InlineData(720, 1280, false, 1280)]
+    public void Art_is_drawn_for_the_pixels_a_world_unit_covers(int width, int height, bool withCamera, int artHeight)
+    {
+        var world = new World();
+        world.Screen.Set(width, height);
+        if (withCamera) new SceneObject(world, "Main Camera").Tagged("MainCamera").With<Camera>(c => c.MinHalfWidth = 4f / 3f);
+
+        Assert.Equal(artHeight, RasterDensityWatch.ArtHeight(world));
     }
 
     private static string[] Split(string commandLine) =>

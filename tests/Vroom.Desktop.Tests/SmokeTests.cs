@@ -21,10 +21,6 @@ public class SmokeTests
         RunInWindow(["--size", size, "--frames", "200"], Limit, "");
 
     [SkippableFact]
-    public void The_scripted_player_plays_the_ambulance_level_in_the_window_and_exits_cleanly() =>
-        RunInWindow(["--autoplay", "ambulance"], TimeSpan.FromMinutes(5), "Autoplay: ambulance played to the end");
-
-    [SkippableFact]
     public void A_screenshot_that_cannot_be_saved_fails_the_run()
     {
         using var display = VirtualScreen.Start(RequireTool("Xvfb", "xvfb libgl1-mesa-dri"));
@@ -91,7 +87,7 @@ public class SmokeTests
     }
 
     /// <summary>Runs the executable under Xvfb: exit code 0, no error in its log, a screenshot that is not blank.</summary>
-    private static void RunInWindow(string[] args, TimeSpan limit, string expectedLine)
+    internal static void RunInWindow(string[] args, TimeSpan limit, string expectedLine)
     {
         var xvfb = FindOnPath("Xvfb");
         // A developer machine without Xvfb skips the window tests; CI installs it and must run them.

@@ -1,7 +1,9 @@
+using Vroom.Engine;
+
 namespace Vroom.Desktop.Rendering;
 
 /// <summary>
-/// Decides when the art must be drawn again for a new window height: once the height has
+/// Decides when the art must be drawn again for a new art height (see <see cref="ArtHeight"/>): once the height has
 /// moved more than <see cref="Tolerance"/> from the one the art was drawn for and then stayed
 /// put for <see cref="SettleSeconds"/>, so a window being dragged larger is not redrawn each frame.
 /// </summary>
@@ -14,6 +16,14 @@ internal sealed class RasterDensityWatch
     private float _stableFor;
 
     public RasterDensityWatch(int rasterizedHeight) => RasterizedHeight = rasterizedHeight;
+
+    /// <summary>
+    /// The pixels two world units cover on screen, what the art is drawn for: the window's height,
+    /// or less where the main camera shows more than two units high to keep a width in view (a
+    /// portrait window), since a unit then covers fewer pixels.
+    /// </summary>
+    public static int ArtHeight(World world) =>
+        world.Rendering.MainCamera is { } camera ? Math.Max(1, (int)MathF.Round(2f * camera.PixelsPerUnit)) : world.Screen.Height;
 
     public int RasterizedHeight { get; private set; }
 

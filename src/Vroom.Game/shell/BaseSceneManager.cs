@@ -1,4 +1,3 @@
-
 namespace Vroom.Game.shell;
 
 /// <summary>

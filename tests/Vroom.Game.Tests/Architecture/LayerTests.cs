@@ -21,11 +21,21 @@ public class LayerTests
         ["platform_services"],                      // the maker's services beside the game
         ["screens", "platform_services.preloader"], // roof: the menu and its screens, the logo screen
         ["autoplay"],                               // the scripted player, which plays through the menu
-        ["levels"],
-        [""],                                       // the game itself: the game scene, the level entries
+        ["levels"],                                 // the levels, their kit, the level list and its entries
+        [""],                                       // the game put together: GameScene, VroomGame
     ];
 
     private static readonly Lazy<NamespaceGraph> Graph = new(() => new NamespaceGraph(TypeReferenceGraph.Of(typeof(GameManager).Assembly)));
+
+    /// <summary>If the reader went blind, the two checks below would pass on an empty graph.</summary>
+    [Theory]
+    [InlineData("Vroom.Game.screens.PlatformHooks", "Vroom.Game.platform_services.ads.QuibSupport")] // a static call in a body
+    [InlineData("Vroom.Game.screens.HintHandScene", "Vroom.Game.screens.MenuManagerItem")]            // a lambda's captured local
+    [InlineData("Vroom.Game.mechanics.BalloonManager", "Vroom.Game.shell.IBalloonCelebration")]       // an interface
+    [InlineData("Vroom.Game.mechanics.hints.HintHand", "Vroom.Game.motion.Fade")]                     // a field
+    [InlineData("Vroom.Game.levels.LevelEntry", "Vroom.Game.autoplay.LevelScript")]                   // a record's member
+    public void The_reader_sees_what_the_compiled_code_uses(string from, string to) =>
+        Assert.Contains(to, Graph.Value.Types.Uses[from]);
 
     [Fact]
     public void No_two_folders_import_each_other()
@@ -34,9 +44,10 @@ public class LayerTests
         foreach (var cycle in Graph.Value.Cycles())
         {
             report.AppendLine($"cycle: {string.Join(", ", cycle)}");
-            // An edge within the group that goes up, or across one layer, closes it.
-            foreach (var edge in Graph.Value.EdgesWithin(cycle))
-                if (LayerOf(edge.To) >= LayerOf(edge.From)) report.AppendLine($"    {edge}");
+            // The imports that go up close the cycle; one inside a single layer shows all of its own.
+            var within = Graph.Value.EdgesWithin(cycle).ToList();
+            var up = within.Where(e => LayerOf(e.To) > LayerOf(e.From)).ToList();
+            foreach (var edge in up.Count > 0 ? up : within) report.AppendLine($"    {edge}");
         }
         Assert.True(report.Length == 0, "Folder import cycles, with the imports that close them and the types that make those:\n" + report);
     }
@@ -78,11 +89,13 @@ public class LayerTests
     /// <summary>The folders (namespaces) of the game's own types and the imports between them.</summary>
     private sealed class NamespaceGraph
     {
+        public readonly TypeReferenceGraph Types;
         public readonly SortedSet<string> Namespaces = new(StringComparer.Ordinal);
         public readonly List<Edge> Edges = new();
 
         public NamespaceGraph(TypeReferenceGraph types)
         {
+            Types = types;
             var because = new SortedDictionary<(string, string), List<string>>();
             foreach (var (from, uses) in types.Uses)
             {

@@ -38,8 +38,7 @@ public class TrainBridge : TrainController
         {
             Train?.SetMove(false, SlowSpeed);
             _isStart = false;
-            // Back to where it first stood, before the gap.
-            StartRoutine(RunUp(Train, Train?.Position));
+            StartRoutine(WaitForCustomers());
         }
         if (_isEnd) StartRoutine(_OnEventDone());
     }
@@ -60,6 +59,9 @@ public class TrainBridge : TrainController
         if (TrainStopPosition is not null) Train.StartMove(TrainStopPosition.Position);
         Train.SetMove(true, SlowSpeed);
     }
+
+    // Back to where it first stood, before the gap.
+    private IEnumerator<Wait> WaitForCustomers() => RunUp(Train, Train?.Position);
 
     private IEnumerator<Wait> DropWood()
     {

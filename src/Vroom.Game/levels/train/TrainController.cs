@@ -94,8 +94,9 @@ public abstract class TrainController : Reset
     protected abstract void OnMoveDone();
 
     /// <summary>
-    /// The run-up after the train's first arrival: the line starts scrolling under the rolling
-    /// train, which then sets off for <paramref name="stop"/>, and both go to full speed.
+    /// The run-up after the train's first arrival (each job's <c>WaitForCustomers</c>): the line
+    /// starts scrolling under the rolling train, which then sets off for <paramref name="stop"/>,
+    /// and both go to full speed.
     /// </summary>
     protected IEnumerator<Wait> RunUp(Train? train, Vector3? stop)
     {

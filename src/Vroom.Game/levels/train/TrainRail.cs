@@ -30,7 +30,7 @@ public class TrainRail : TrainController
         Train?.SetMove(false, SlowSpeed);
         if (!_isStart) return;
         _isStart = false;
-        StartRoutine(RunUp(Train2, TrainStopPosition?.Position));
+        StartRoutine(WaitForCustomers());
     }
 
     public override void OnEventCheckpoint()
@@ -45,6 +45,8 @@ public class TrainRail : TrainController
     }
 
     public override void OnEventDone() => StartRoutine(_OnEventDone());
+
+    private IEnumerator<Wait> WaitForCustomers() => RunUp(Train2, TrainStopPosition?.Position);
 
     private IEnumerator<Wait> DropWood()
     {

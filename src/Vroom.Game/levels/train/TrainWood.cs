@@ -36,7 +36,7 @@ public class TrainWood : TrainController
         // The first train is hidden: this only silences the rolling.
         Train?.SetMove(false, SlowSpeed);
         _isStart = false;
-        if (SceneObject.ActiveInHierarchy) StartRoutine(RunUp(Train2, TrainStopPosition?.Position));
+        if (SceneObject.ActiveInHierarchy) StartRoutine(WaitForCustomers());
     }
 
     public override void OnEventCheckpoint()
@@ -49,6 +49,8 @@ public class TrainWood : TrainController
     }
 
     public override void OnEventDone() => StartRoutine(_OnEventDone());
+
+    private IEnumerator<Wait> WaitForCustomers() => RunUp(Train2, TrainStopPosition?.Position);
 
     private IEnumerator<Wait> DropWood()
     {
