@@ -11,7 +11,7 @@ namespace Vroom.Desktop.Rendering;
 /// pixels from the window's top-left. Textures hold premultiplied alpha and every colour is
 /// premultiplied on the way in. What each quad costs the card is the <see cref="FillPlan"/>'s call.
 /// Quads are queued until something else is drawn (a line, a clip, the overlay) or the frame ends,
-/// so that rows a later opaque band hides are left out of what lies under it.
+/// so that the pixels later opaque quads fill are left out of the quads under them.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
