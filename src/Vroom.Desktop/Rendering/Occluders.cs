@@ -10,6 +10,9 @@ internal readonly record struct PixelRect(float Left, float Top, float Right, fl
     public bool Overlaps(in PixelRect o) => o.Left < Right && o.Right > Left && o.Top < Bottom && o.Bottom > Top;
 
     public bool Contains(in PixelRect o) => o.Left >= Left && o.Right <= Right && o.Top >= Top && o.Bottom <= Bottom;
+
+    public PixelRect Within(in PixelRect o) =>
+        new(MathF.Max(Left, o.Left), MathF.Max(Top, o.Top), MathF.Min(Right, o.Right), MathF.Min(Bottom, o.Bottom));
 }
 
 /// <summary>

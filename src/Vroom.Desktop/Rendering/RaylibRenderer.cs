@@ -11,7 +11,7 @@ namespace Vroom.Desktop.Rendering;
 /// pixels from the window's top-left. Textures hold premultiplied alpha and every colour is
 /// premultiplied on the way in. What each quad costs the card is the <see cref="FillPlan"/>'s call.
 /// Quads are queued until something else is drawn (a line, a clip, the overlay) or the frame ends,
-/// so that rows a later opaque band hides are left out of what lies under it.
+/// so that the pixels later opaque quads fill are left out of the quads under them.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -20,6 +20,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private SpriteTexture? _dot;
     private bool _overlay;
     private bool _scissor;
+    // The clip's pixels, from the screen's top-left, while _scissor is on.
+    private PixelRect _clip;
     private WorldRect _view;
     private readonly FillPlan _fill = new();
     private readonly Queued[] _queued = new Queued[QueueCapacity];
@@ -108,6 +110,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, Math.Max(0, w), Math.Max(0, h));
         _scissor = true;
+        _clip = new PixelRect(x, _screen.Height - (y + h), x + w, _screen.Height - y);
     }
 
     public void DrawEdgesTo(SpriteAsset sprite, in SpriteDraw draw, WorldRect shown, WorldRect view, ViewEdges edges)
@@ -340,10 +343,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (_queuedCount == QueueCapacity) Flush();
         var index = _queuedCount++;
         _queued[index] = new Queued(piece, color, uv, a, b, c, d);
-        // Under a clip a band covers only the clip's part of its rows.
-        // Under a clip an occluder fills only the clip's part of its rectangle.
-        if (!_scissor && _fill.OpaqueRect(piece, uv, color.A, a, b, c, d, out var filled))
-            _occluders.Add(index, filled, _fill.Width, _fill.Height);
+        if (!_fill.OpaqueRect(piece, uv, color.A, a, b, c, d, out var filled)) return;
+        // Under a clip an occluder fills only the clip's part of its rectangle (and all queued with it are clipped alike).
+        if (_scissor) filled = filled.Within(_clip);
+        _occluders.Add(index, filled, _fill.Width, _fill.Height);
     }
 
     /// <summary>Sends the queued quads in order, each without what later opaque quads hide.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vroom.Game.levels;
-using Vroom.Game.Tests.Shell;
+using Vroom.Game.Tests.Screens;
 
 namespace Vroom.Game.Tests.Levels;
 

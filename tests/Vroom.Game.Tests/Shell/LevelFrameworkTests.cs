@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.shell;
+using Vroom.Game.Tests.Screens;
 
 namespace Vroom.Game.Tests.Shell;
 

@@ -3,7 +3,7 @@ using Vroom.Engine;
 using Vroom.Game.motion;
 using Vroom.Game.shell;
 
-namespace Vroom.Game.Tests.Shell;
+namespace Vroom.Game.Tests.Screens;
 
 /// <summary>
 /// A 1920x1080 world with a camera and a game manager whose sound manager knows the clips the

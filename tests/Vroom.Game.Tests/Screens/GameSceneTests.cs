@@ -10,7 +10,7 @@ using Vroom.Game.shell;
 using Vroom.Game.autoplay;
 using Vroom.Game.levels;
 
-namespace Vroom.Game.Tests.Shell;
+namespace Vroom.Game.Tests.Screens;
 
 /// <summary>The real game scene on the headless host, walked through with taps and swipes.</summary>
 public class GameSceneTests

@@ -3,7 +3,7 @@ using Vroom.Engine;
 using Vroom.Game.mechanics;
 using Vroom.Game.motion;
 
-namespace Vroom.Game.Tests.Shell;
+namespace Vroom.Game.Tests.Screens;
 
 /// <summary>A strip of five buttons 1.5 apart, with one indicator per button.</summary>
 public class ShopScrollTests : MenuWorld

@@ -6,7 +6,7 @@ using Vroom.Game.mechanics;
 using Vroom.Game.screens;
 using Vroom.Game.shell;
 
-namespace Vroom.Game.Tests.Shell;
+namespace Vroom.Game.Tests.Screens;
 
 /// <summary>
 /// Two screen-changing presses close together on every screen, through the real pointer path:

@@ -3,7 +3,7 @@ using Vroom.Engine;
 using Vroom.Game.screens;
 using Vroom.Game.shell;
 
-namespace Vroom.Game.Tests.Shell;
+namespace Vroom.Game.Tests.Screens;
 
 public class MenuManagerTests : LevelMenuWorld
 {

@@ -8,7 +8,7 @@ using Vroom.Game.motion;
 using Vroom.Game.screens;
 using Vroom.Game.shell;
 
-namespace Vroom.Game.Tests.Shell;
+namespace Vroom.Game.Tests.Screens;
 
 /// <summary>
 /// The real game scene (menu, fade, main screen, level choice, return button, balloons and

@@ -7,7 +7,7 @@ using Vroom.Game.platform_services.extra;
 using Vroom.Game.screens;
 using Vroom.Game.shell;
 
-namespace Vroom.Game.Tests.Shell;
+namespace Vroom.Game.Tests.Screens;
 
 /// <summary>
 /// The whole game from the logo on the headless host, run a frame at a time with the screen
