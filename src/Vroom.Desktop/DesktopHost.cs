@@ -36,6 +36,7 @@ internal sealed class DesktopHost
         // What needs no window is made while the display is asked.
         var world = new World(seed: Environment.TickCount);
         world.Log.Sink = ConsoleLogSink.Write;
+        ButtonEventHook.Locate();
         if (displayCheck.Result is { Reason: { } reason } check)
         {
             Console.Error.WriteLine(check.Problem == DisplayCheck.Problem.NoOpenGl
