@@ -55,6 +55,7 @@ public static class WorkshopScene
 
     // Drawing order, back to front.
     private const int GarageOrder = 0;
+    private const int BehindHoodOrder = 1;
     private const int HoodOpenOrder = 2;
     private const int BodyOrder = 3;
     private const int OutlineOrder = 4;
@@ -66,13 +67,17 @@ public static class WorkshopScene
     private const int KeyOrder = 10;
     private const int PanelOrder = 12;
 
-    /// <summary>Builds the workshop under <paramref name="parent"/>; it starts a repair whenever it is enabled.</summary>
-    public static CarRepairManager Build(SceneObject parent, BaseSceneManager sceneManager, string carPicture = CarFront)
+    /// <summary>
+    /// Builds the workshop under <paramref name="parent"/>; it starts a repair whenever it is enabled.
+    /// <paramref name="behindHood"/> names a piece of the vehicle's picture that stands behind the raised
+    /// hood (the truck's cargo box).
+    /// </summary>
+    public static CarRepairManager Build(SceneObject parent, BaseSceneManager sceneManager, string carPicture = CarFront, string? behindHood = null)
     {
         var workshop = parent.Child("Workshop");
         var manager = new CarRepairManager { SceneManager = sceneManager };
         workshop.Child("Garage", g => g.Sprite(ArtCatalog.PieceKey(Garage, "background"), GarageOrder).ExtendingToView());
-        BuildCar(workshop, manager, carPicture);
+        BuildCar(workshop, manager, carPicture, behindHood);
         BuildKey(workshop, manager);
         BuildPanel(workshop, manager, carPicture);
         // Last, so every place is live when the workshop starts its repair.
@@ -80,10 +85,11 @@ public static class WorkshopScene
         return manager;
     }
 
-    private static void BuildCar(SceneObject workshop, CarRepairManager manager, string picture)
+    private static void BuildCar(SceneObject workshop, CarRepairManager manager, string picture, string? behindHood)
     {
         var car = workshop.Child("Car", c => c.At(CarAt).Scaled(CarScale));
         var body = car.Child("Body");
+        if (behindHood is not null) Piece(body, "BehindHood", picture, behindHood, BehindHoodOrder);
         var hood = Piece(body, "Hood", picture, "hood-open", HoodOpenOrder).Inactive();
         var hoodCollider = new BoxCollider2D { Size = Sprite(car.World, picture, "hood-open").Size, Enabled = false };
         hood.AddComponent(hoodCollider);

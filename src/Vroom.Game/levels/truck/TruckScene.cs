@@ -143,7 +143,7 @@ public static class TruckScene
         // The workshop and the wheel change open only after a crash: each is built the first time, behind the fade.
         var workshop = root.Child("Chapter3", c => c.Inactive());
         manager.Chapter3 = workshop;
-        manager.WorkshopContent = new DeferredBuild(workshop, () => manager.CarRepairManager = WorkshopScene.Build(workshop, manager, TruckFront));
+        manager.WorkshopContent = new DeferredBuild(workshop, () => manager.CarRepairManager = WorkshopScene.Build(workshop, manager, TruckFront, behindHood: "cargo-box"));
         var change = root.Child("Chapter4", c => c.Inactive());
         manager.Chapter4 = change;
         manager.WheelChangeContent = new DeferredBuild(change, () => manager.Jack = BuildWheelChange(change, manager));
