@@ -17,6 +17,10 @@ public class HelicopterSceneManager : LevelSceneManager
     /// <summary>Builds what the rescue shows the first time it begins.</summary>
     internal DeferredBuild? MainContent;
 
+    // Each small scene of the second chapter holds its pictures only while it is on.
+    public override IReadOnlyList<SceneObject?> Chapters =>
+        [Chapter1, Chapter2, HelicopterStart?.SceneObject, Main?.SceneObject, Lake?.SceneObject];
+
     protected override IEnumerable<IResetable?> Resettables => [Main, HelicopterStart, Lake, .. Puzzle];
 
     protected override void OnDisable()
