@@ -69,7 +69,15 @@ public class HelicopterSceneManager : LevelSceneManager
         Main?.SceneObject.SetActive(true);
     }
 
-    private void ShowLake() => Lake?.SceneObject.SetActive(true);
+    private void ShowLake()
+    {
+        Lake?.SceneObject.SetActive(true);
+        Main?.HideUnderLake();
+    }
+
+    // The lake fills the screen over the landscape, which is hidden meanwhile.
+    protected override bool IsCovered(SceneObject chapter) =>
+        chapter == Main?.SceneObject && Lake is { SceneObject.ActiveSelf: true };
 
     private void ReturnToMain()
     {

@@ -81,7 +81,7 @@ public class HelicopterTests : LevelTest<HelicopterSceneManager>
         Assert.False(Main.SceneObject.ActiveSelf);
         Assert.False(Lake.SceneObject.ActiveSelf);
         Assert.False(Manager.Chapter1!.ActiveSelf);
-        // Only the scene on show holds its pictures; the landscape stays under the lake.
+        // Only the scene on show holds its pictures; the lake's covers the landscape.
         Assert.Equal((1, 0, 0), Backdrops());
 
         ReachRescue();
@@ -96,12 +96,12 @@ public class HelicopterTests : LevelTest<HelicopterSceneManager>
         Until(() => Lake.SceneObject.ActiveInHierarchy && Idle, "the lake", 20f);
         Until(() => !Main.Background!.ActiveSelf, "the landscape hidden behind the lake", 5f);
         Assert.False(Copter.SceneObject.ActiveSelf);
-        Assert.Equal((0, 1, 1), Backdrops());
+        Assert.Equal((0, 0, 1), Backdrops());
 
         ReachFires();
         Assert.False(Lake.SceneObject.ActiveSelf);
         Assert.Equal((0, 1, 0), Backdrops());
-        Assert.True(Main.Background!.ActiveSelf);
+        Assert.True(Main.Background!.ActiveSelf && Main.Transform.Find("Sky")!.SceneObject.ActiveSelf && Main.Transform.Find("Clouds")!.SceneObject.ActiveSelf);
         Assert.True(Copter.WaterBox!.ActiveSelf);
         Assert.False(Copter.Stairs!.ActiveSelf);
         // The fires' landscape lies at the rescue's height, not lower.
