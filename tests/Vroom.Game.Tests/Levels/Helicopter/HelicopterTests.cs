@@ -259,6 +259,20 @@ public class HelicopterTests : LevelTest<HelicopterSceneManager>
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void Leaving_at_the_lake_and_coming_back_shows_the_sky_and_the_landscape_again()
+    {
+        PlayTo(HelicopterScript.LakeStep, 200f);
+        Until(() => Lake.SceneObject.ActiveInHierarchy && Idle, "the lake", 20f);
+        Leave();
+        Enter();
+
+        ReachRescue();
+        Assert.True(Main.Background!.ActiveSelf && Main.Transform.Find("Sky")!.SceneObject.ActiveSelf && Main.Transform.Find("Clouds")!.SceneObject.ActiveSelf);
+        Assert.Equal((0, 1, 0), Backdrops());
+        Assert.Empty(Errors);
+    }
+
     [Theory]
     [InlineData(HelicopterScript.RescueStep)]
     [InlineData(HelicopterScript.FiresStep)]
