@@ -30,6 +30,7 @@ internal static class StartupBench
         var autoplay = false;
         string? published = null;
         var renderer = false;
+        var built = false;
         string? shots = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -38,6 +39,7 @@ internal static class StartupBench
                 case "--rounds": rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--sizes": sizes = args[++i].Split(',').Select(ParseSize).ToList(); break;
                 case "--autoplay": autoplay = true; break;
+                case "--built": built = true; break;
                 case "--play-through":
                     PrintPlayThrough();
                     return 0;
@@ -45,17 +47,23 @@ internal static class StartupBench
                 case "--renderer": renderer = true; break;
                 case "--shots": shots = args[++i]; break;
                 default:
-                    Console.Error.WriteLine("usage: Vroom.Startup [--rounds N] [--sizes WxH,WxH] [--autoplay] [--published FOLDER] | --renderer [--rounds N] [--shots FOLDER] | --play-through");
+                    Console.Error.WriteLine("usage: Vroom.Startup [--rounds N] [--sizes WxH,WxH] [--built] [--autoplay] [--published FOLDER] | --renderer [--rounds N] [--shots FOLDER] | --play-through");
                     return 2;
             }
         }
         var root = RepositoryRoot();
-        var game = BuildGame(root);
-        if (game is null) return 1;
+        if (published is not null || renderer)
+        {
+            var dll = Contenders.BuiltGame(root);
+            if (dll is null) return 1;
+            using var own = VirtualScreen.Start();
+            return renderer ? RendererBench.Run(rounds, shots, own.Name) : InstallComparison.Run(root, published!, rounds, sizes, dll, own.Name);
+        }
+        var started = built ? Contenders.Built(root) : Contenders.Published(root);
+        if (started is null) return 1;
         using var screen = VirtualScreen.Start();
-        if (published is not null) return InstallComparison.Run(root, published, rounds, sizes, game, screen.Name);
-        if (renderer) return RendererBench.Run(rounds, shots, screen.Name);
         Console.WriteLine($"start-up, {rounds} interleaved rounds, display {screen.Name}, software GL; medians");
+        Console.WriteLine($"game and bare window {started.Description}");
         foreach (var (w, h) in sizes)
         {
             var games = new List<Sample>();
@@ -66,20 +74,20 @@ internal static class StartupBench
                 // The bare window runs as long as the game took to its main screen (the last game run's), so
                 // both are measured at equal wall time; the first round starts with the game for that.
                 var gameFirst = r % 2 == 0;
-                if (gameFirst) games.Add(RunGame(game, screen.Name, w, h, idle));
-                bares.Add(RunBare(screen.Name, w, h, games[^1]["main-screen"] ?? 5, idle));
-                if (!gameFirst) games.Add(RunGame(game, screen.Name, w, h, idle));
+                if (gameFirst) games.Add(RunGame(started, screen.Name, w, h, idle));
+                bares.Add(RunBare(started, screen.Name, w, h, games[^1]["main-screen"] ?? 5, idle));
+                if (!gameFirst) games.Add(RunGame(started, screen.Name, w, h, idle));
             }
             Print($"{w}x{h}", games, bares, idle);
         }
         PrintPlayThrough();
-        if (autoplay) PrintAutoplayMemory(game, screen.Name);
+        if (autoplay) PrintAutoplayMemory(started, screen.Name);
         return 0;
     }
 
-    private static Sample RunGame(string dll, string display, int w, int h, double idleSeconds)
+    private static Sample RunGame(Contenders started, string display, int w, int h, double idleSeconds)
     {
-        var info = new ProcessStartInfo("dotnet") { ArgumentList = { dll, "--size", $"{w}x{h}" } };
+        var info = started.Game("--size", $"{w}x{h}");
         Environment(info, display);
         var sample = ProcessProbe.Run(info, "main-screen", Limit, measureAt: "main-screen", thenSeconds: idleSeconds);
         if (sample["main-screen"] is null) Console.Error.WriteLine($"the game never reported a complete main screen:\n{Tail(sample.Output)}");
@@ -87,10 +95,9 @@ internal static class StartupBench
     }
 
     /// <summary>The bare window, drawing on until <paramref name="seconds"/> after its start, then kept <paramref name="idleSeconds"/> more.</summary>
-    private static Sample RunBare(string display, int w, int h, double seconds, double idleSeconds)
+    private static Sample RunBare(Contenders started, string display, int w, int h, double seconds, double idleSeconds)
     {
-        var self = typeof(StartupBench).Assembly.Location;
-        var info = new ProcessStartInfo("dotnet") { ArgumentList = { self, "--bare", $"{w}", $"{h}" } };
+        var info = started.Bare($"{w}", $"{h}");
         Environment(info, display);
         return ProcessProbe.Run(info, "textured", Limit, untilSeconds: seconds, thenSeconds: idleSeconds);
     }
@@ -187,32 +194,12 @@ internal static class StartupBench
     }
 
     /// <summary>A whole-game autoplay at 1080p in the window; its peak resident memory.</summary>
-    private static void PrintAutoplayMemory(string dll, string display)
+    private static void PrintAutoplayMemory(Contenders started, string display)
     {
-        var info = new ProcessStartInfo("dotnet") { ArgumentList = { dll, "--size", "1920x1080", "--autoplay" } };
+        var info = started.Game("--size", "1920x1080", "--autoplay");
         Environment(info, display);
         var sample = ProcessProbe.Run(info, "", TimeSpan.FromMinutes(20), waitForExit: true);
         Console.WriteLine($"whole-game autoplay at 1920x1080: peak RSS {sample.PeakRssMiB:F0} MiB, CPU {sample.CpuSeconds:F1} s (the goal is 250 MB)");
-    }
-
-    private static string? BuildGame(string root)
-    {
-        var project = Path.Combine(root, "src", "Vroom.Desktop", "Vroom.Desktop.csproj");
-        using var build = Process.Start(new ProcessStartInfo("dotnet", ["build", project, "-c", "Release", "-v", "q", "--nologo"])
-        {
-            RedirectStandardOutput = true,
-        })!;
-        var log = build.StandardOutput.ReadToEnd();
-        build.WaitForExit();
-        if (build.ExitCode != 0)
-        {
-            Console.Error.WriteLine($"the desktop host did not build:\n{log}");
-            return null;
-        }
-        return Directory.EnumerateFiles(Path.Combine(root, "src", "Vroom.Desktop", "bin", "Release"), "Vroom.Desktop.dll", SearchOption.AllDirectories)
-            // Not a platform build left by dotnet publish (bin/Release/net10.0/linux-x64).
-            .Where(file => Path.GetFileName(Path.GetDirectoryName(file))!.StartsWith("net", StringComparison.Ordinal))
-            .OrderByDescending(File.GetLastWriteTimeUtc).First();
     }
 
     private static string RepositoryRoot()

@@ -25,7 +25,6 @@ internal sealed class DesktopHost
         // The window library crashes rather than fails without a display: ask first, on the side,
         // while the pictures' list loads and the window library is loaded and set up.
         var displayCheck = Task.Run(() => (Reason: DisplayCheck.WhyNoDisplay(out var problem), Problem: problem));
-        _ = Task.Run(SvgRasterizer.WarmUp);
         var sprites = new SpriteLibrary();
         var assets = Resources.FindAssetsRoot();
         var catalogLog = new GameLog();
@@ -37,9 +36,7 @@ internal sealed class DesktopHost
         // What needs no window is made while the display is asked.
         var world = new World(seed: Environment.TickCount);
         world.Log.Sink = ConsoleLogSink.Write;
-        var icon = WindowIcon.Start(Path.Combine(world.Resources.AssetsRoot, "icon", "vroom.svg"), world.Log);
-        // The game loads its clips with the game scene; by then they are decoded.
-        world.Resources.PreloadClips("sounds");
+        ButtonEventHook.Locate();
         if (displayCheck.Result is { Reason: { } reason } check)
         {
             Console.Error.WriteLine(check.Problem == DisplayCheck.Problem.NoOpenGl
@@ -57,7 +54,7 @@ internal sealed class DesktopHost
         }
         try
         {
-            return RunInWindow(world, icon, sprites, catalog, catalogLog);
+            return RunInWindow(world, sprites, catalog, catalogLog);
         }
         catch (Exception e)
         {
@@ -70,7 +67,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunInWindow(World world, WindowIcon icon, SpriteLibrary sprites, Task catalog, GameLog catalogLog)
+    private int RunInWindow(World world, SpriteLibrary sprites, Task catalog, GameLog catalogLog)
     {
         Raylib.SetWindowMinSize(320, 180);
         // Leaving is the game's own business (it asks first); a stray Escape must not close it.
@@ -133,6 +130,7 @@ internal sealed class DesktopHost
         var pacer = new FramePacer { Enabled = _options.Autoplay is null && _options.Frames == 0 };
         var screens = new ScreenWatch(world);
         var steady = new SteadyAllocations();
+        WindowIcon? icon = null;
         try
         {
             while (!Raylib.WindowShouldClose() && !app.QuitRequested)
@@ -163,7 +161,7 @@ internal sealed class DesktopHost
                     }
                 }
                 textures.Update(renderer.Missing > 0);
-                icon.Poll();
+                icon?.Poll();
                 var touched = pointer.Poll(world.Pointer, world.Screen);
                 pacer.Pace(app.TargetFrameRate, !touched && screens.AtRest, Raylib.GetTime());
 
@@ -182,6 +180,7 @@ internal sealed class DesktopHost
                 }
                 Raylib.EndDrawing();
                 ReportMoments(screens, renderer, frames);
+                if (frames == 1) icon = StartWhatCanWait(world);
                 steady.Frame(screens.AtRest && renderer.FrameComplete, GC.GetAllocatedBytesForCurrentThread() - loopAllocated);
                 if (last) break;
             }
@@ -202,6 +201,18 @@ internal sealed class DesktopHost
             if (!audioTaken) audio = UseAudio(world, audioOpening);
             audio?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Work the first frame does not need, started once it is on screen so that it does not
+    /// compete with opening the window: the window icon, the clips' decoding (the game scene
+    /// plays them, some seconds later) and loading the SVG reader before the main screen's pictures.
+    /// </summary>
+    private static WindowIcon StartWhatCanWait(World world)
+    {
+        world.Resources.PreloadClips("sounds");
+        _ = Task.Run(SvgRasterizer.WarmUp);
+        return WindowIcon.Start(Path.Combine(world.Resources.AssetsRoot, "icon", "vroom.svg"), world.Log);
     }
 
     private static RaylibAudioDevice? UseAudio(World world, Task<RaylibAudioDevice> opening)

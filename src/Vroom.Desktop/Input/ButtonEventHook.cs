@@ -20,14 +20,40 @@ internal static unsafe class ButtonEventHook
 
     private static readonly List<ButtonEvent> Heard = new(16);
     private static delegate* unmanaged<IntPtr, int, int, int, void> _previous;
-    private static bool _installed;
+    private static bool _installed, _located;
+    private static string? _locateProblem;
+    private static nint _setHook, _currentWindow;
 
     public readonly record struct ButtonEvent(bool IsPress, Vector2 Window);
+
+    /// <summary>
+    /// Finds the hook in the window library's symbol table (a read of the library's file). It
+    /// needs no window, so the host does it while it waits for the display check.
+    /// </summary>
+    public static void Locate()
+    {
+        if (_located) return;
+        _located = true;
+        _locateProblem = Find(out _setHook, out _currentWindow);
+    }
 
     /// <summary>Installs the hook on the open window; null when it runs, otherwise why not.</summary>
     public static string? Install()
     {
         if (_installed) return null;
+        Locate();
+        if (_locateProblem is not null) return _locateProblem;
+        var window = ((delegate* unmanaged<IntPtr>)_currentWindow)();
+        if (window == IntPtr.Zero) return "no window is current";
+        var set = (delegate* unmanaged<IntPtr, delegate* unmanaged<IntPtr, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, void>>)_setHook;
+        _previous = set(window, &OnButton);
+        _installed = true;
+        return null;
+    }
+
+    private static string? Find(out nint setHook, out nint currentWindow)
+    {
+        setHook = currentWindow = 0;
         if (!OperatingSystem.IsLinux()) return "only built for Linux";
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib) ||
             !NativeLibrary.TryGetExport(raylib, Anchor, out var anchor))
@@ -38,11 +64,8 @@ internal static unsafe class ButtonEventHook
             !symbols.TryGetValue(Anchor, out var anchorAt))
             return "the window library has no symbol table";
         var loadBase = (nint)anchor - (nint)anchorAt;
-        var window = ((delegate* unmanaged<IntPtr>)(loadBase + (nint)currentAt))();
-        if (window == IntPtr.Zero) return "no window is current";
-        var set = (delegate* unmanaged<IntPtr, delegate* unmanaged<IntPtr, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, void>>)(loadBase + (nint)setAt);
-        _previous = set(window, &OnButton);
-        _installed = true;
+        setHook = loadBase + (nint)setAt;
+        currentWindow = loadBase + (nint)currentAt;
         return null;
     }
 

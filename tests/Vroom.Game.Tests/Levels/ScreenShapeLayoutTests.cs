@@ -18,6 +18,8 @@ public class ScreenShapeLayoutTests
     // Half the width of a 21:9 view: nothing beyond it is ever meant to be seen.
     private const float WidestHalfWidth = 2.34f;
     private const float Slack = 0.01f;
+    // Narrower than this across, a target is small enough to be pressed anywhere on.
+    private const float SmallTarget = 0.8f;
 
     private static readonly Dictionary<string, (int Width, int Height)> Shapes = new()
     {
@@ -68,7 +70,9 @@ public class ScreenShapeLayoutTests
         world.Screen.Set(width, height);
         foreach (var sprite in parked)
         {
-            var drawn = sprite.SortingOrder < camera.ScreenUiOrder ? camera.Stage : camera.View;
+            // A portrait view shows beyond the stage, so what waits above or below it must wait beyond the view;
+            // only the rocket's space is scenery that reaches past a 16:9 screen to fill a portrait view.
+            var drawn = IsSceneryBeyondStage(sprite) ? camera.Stage : camera.View;
             if (Overlap(Bounds(sprite), drawn) > Slack) problems.Add($"{where}: '{Path(sprite.SceneObject)}', parked off the screen, shows");
         }
     }
@@ -85,8 +89,21 @@ public class ScreenShapeLayoutTests
         if (MathF.Min(bounds.Width, bounds.Height) < MinTarget - Slack)
             problems.Add($"{where}: '{name}' is {bounds.Width:0.00}x{bounds.Height:0.00}, smaller than {MinTarget}");
         if (world.Find("ReturnButton") is { ActiveInHierarchy: true } button && button != target.SceneObject &&
-            button.GetComponent<Collider2D>() is { } returnCollider && returnCollider.OverlapPoint(centre))
+            button.GetComponent<Collider2D>() is { } returnCollider && (returnCollider.OverlapPoint(centre) || IsSmallUnder(bounds, returnCollider.Bounds)))
             problems.Add($"{where}: '{name}' lies under the return button");
+    }
+
+    /// <summary>
+    /// A target a finger may press anywhere on (a rail, a log) must lie wholly clear of the round
+    /// button; large ones (a helicopter, a hood) are pressed in their middle, which is checked above.
+    /// </summary>
+    private static bool IsSmallUnder(WorldRect target, Rect button)
+    {
+        if (MathF.Min(target.Width, target.Height) >= SmallTarget) return false;
+        var radius = button.Width / 2;
+        var centre = new Vector2(button.X + radius, button.Y + radius);
+        var nearest = Vector2.Clamp(centre, new Vector2(target.Left, target.Bottom), new Vector2(target.Right, target.Top));
+        return Vector2.Distance(nearest, centre) < radius - Slack;
     }
 
     /// <summary>The smallest collider at the point that answers a finger: what the press is meant for, not the backdrop behind it.</summary>
@@ -124,6 +141,13 @@ public class ScreenShapeLayoutTests
             if (r.Bottom > 1f + Slack || r.Top < -1f - Slack || r.Left > WidestHalfWidth || r.Right < -WidestHalfWidth) parked.Add(sprite);
         }
         return parked;
+    }
+
+    private static bool IsSceneryBeyondStage(SpriteRenderer sprite)
+    {
+        for (var t = sprite.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.Name is "SpaceTrack" or "Planets") return true;
+        return false;
     }
 
     private static WorldRect Bounds(SpriteRenderer sprite)

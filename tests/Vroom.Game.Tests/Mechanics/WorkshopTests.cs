@@ -2,6 +2,7 @@ using System.Numerics;
 using Vroom.Engine;
 using Vroom.Game.levels.kit;
 using Vroom.Game.mechanics;
+using Vroom.Game.mechanics.hints;
 using Vroom.Game.shell;
 
 namespace Vroom.Game.Tests.Mechanics;
@@ -39,6 +40,16 @@ public class WorkshopTests : WorkshopWorld
         Assert.Equal("PanelMoveOpen", Heard(2));
         Assert.True(Workshop.Parts[0].Parent!.ActiveSelf);
         Assert.All(Workshop.CarParts, p => Assert.False(p.Broken?.SceneObject.ActiveSelf ?? false));
+    }
+
+    [Fact]
+    public void The_hood_hint_points_from_above_and_leaves_the_grille_under_it_in_sight()
+    {
+        Enter();
+
+        Assert.True(WorkshopHints.TryGet(Workshop, out var hint));
+        Assert.Equal(WorkshopHints.OpenHood, hint.Step);
+        Assert.True(HintHand.PointsFromAbove(hint));
     }
 
     [Fact]

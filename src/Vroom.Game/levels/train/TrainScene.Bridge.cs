@@ -22,9 +22,9 @@ public static partial class TrainScene
     private const float BridgeTrainAt = -1.15f;
     private const float BridgeTrainStart = -0.75f;
     private const float BridgeTrainOver = 1.0f;
-    // The board of pieces: far above the screen, then at the top of it; the pieces on it in two rows,
-    // the upper one clear of the return button's corner of a 4:3 screen.
-    private static readonly Vector3 PiecesBoardHidden = new(0f, 2.7f, 0f);
+    // The board of pieces: far above the screen (beyond a portrait view's top too), then at the top
+    // of it; the pieces on it in two rows, the upper one clear of the return button's corner of a 4:3 screen.
+    private static readonly Vector3 PiecesBoardHidden = new(0f, 3.1f, 0f);
     private static readonly Vector3 PiecesBoardShown = new(0f, 0.42f, 0f);
     private static readonly Vector2 PiecesBoardPicture = new(0.92f, 1.3f);
     private static readonly Vector2[] PiecesOnBoard = [new(-0.23f, 0.22f), new(0.7f, 0.22f), new(-0.82f, -0.22f), new(0.0f, -0.22f), new(0.75f, -0.22f)];

@@ -24,14 +24,17 @@ public static partial class TrainScene
     private static readonly Vector2 NailStands = new(0f, 0.18f);
     private static readonly Vector3 HammerSnap = new(0.15f, 0.35f, 0f);
     private static readonly Vector2 RailGapSize = new(2.4f, 0.55f);
-    // The tool board waits far above the screen and slides down to the top of it, a little to the
-    // right, so the new rail stays clear of the return button's corner of a 4:3 screen.
-    private static readonly Vector3 BoardHidden = new(0.25f, 2.6f, 0f);
+    // The tool board waits far above the screen, higher than even a portrait view reaches, and
+    // slides down to the top of it, a little to the right, clear of the return button's corner.
+    private static readonly Vector3 BoardHidden = new(0.25f, 3f, 0f);
     private static readonly Vector3 BoardShown = new(0.25f, 0.58f, 0f);
     private const float BoardSeconds = 0.8f;
     private const float BoardScale = 0.75f;
     // On the board, in its own units.
-    private static readonly Vector2 RailOnBoard = new(-0.7f, 0f);
+    // The rail sits a little in from the board's left end and is touched only just beyond its
+    // ends, so no press on it reaches the return button's corner of a 4:3 screen.
+    private static readonly Vector2 RailOnBoard = new(-0.6f, 0f);
+    private static readonly Vector2 RailTouch = new(0.95f, 0.4f);
     private static readonly Vector2 NailOnBoard = new(0.25f, 0f);
     private static readonly Vector2 HammerOnBoard = new(0.85f, 0f);
     private const float ToolScale = 1.3f;
@@ -122,7 +125,7 @@ public static partial class TrainScene
     {
         var board = job.Child("ToolBoard", b => b.At(BoardHidden).Scaled(BoardScale).Sprite(ArtCatalog.PieceKey(RailsArt, "board"), BoardOrder));
         laying.BoardAnimation = BoardSlide(board, BoardHidden, BoardShown);
-        var rail = Tool(board, "Rail", "new-rail", RailOnBoard, DropzoneType.N1, new Vector2(1.2f, 0.4f));
+        var rail = Tool(board, "Rail", "new-rail", RailOnBoard, DropzoneType.N1, RailTouch);
         var nail = Tool(board, "Nail", "nail", NailOnBoard, DropzoneType.N2, new Vector2(0.5f, 0.6f));
         var hammer = Tool(board, "Hammer", "hammer", HammerOnBoard, DropzoneType.N3, new Vector2(0.5f, 0.5f));
         var home = board.Child("HammerHome", h => h.At(HammerOnBoard.X, HammerOnBoard.Y));

@@ -25,7 +25,8 @@ public static partial class TrainScene
     // Where the fallen logs lie, in the world.
     private static readonly Vector2[] PileAt = [new(-1.0f, -0.6f), new(-0.68f, -0.64f), new(-0.84f, -0.5f)];
     private static readonly Vector2 LogTouch = new(1.05f, 0.55f);
-    private static readonly Vector2 ClawRest = new(-0.84f, 1.7f);
+    // Above the pile's right end, where it waits clear of the return button even on a 4:3 screen.
+    private static readonly Vector2 ClawRest = new(-0.5f, 1.7f);
     // The grip's place in the claw's picture, and how far below it a carried log hangs.
     private static readonly Vector2 ClawGrip = new(50f, 326f);
     private const float ClawScale = 0.75f;

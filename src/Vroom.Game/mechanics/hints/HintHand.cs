@@ -117,11 +117,12 @@ public sealed class HintHand : Component, IFrameUpdate
 
     /// <summary>
     /// Whether the hand points down from above rather than up from below. A dragging hand goes
-    /// ahead of its fingertip, so it never passes back over the thing the child must take.
+    /// ahead of its fingertip, so it never passes back over the thing the child must take; a hint
+    /// about what lies below it leaves that in sight.
     /// </summary>
     public static bool PointsFromAbove(Hint hint)
     {
-        if (MathF.Min(hint.From.Y, hint.To.Y) < PointDownBelowY) return true;
+        if (hint.ClearBelow || MathF.Min(hint.From.Y, hint.To.Y) < PointDownBelowY) return true;
         return hint.Gesture == HintGesture.Drag && hint.To.Y > hint.From.Y && hint.To.Y < RoomAboveBelowY;
     }
 

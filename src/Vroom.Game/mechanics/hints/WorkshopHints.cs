@@ -23,7 +23,8 @@ public static class WorkshopHints
         }
         if (workshop.ClosedHood is { ActiveInHierarchy: true } closed && !workshop.IsHoodClosed)
         {
-            hint = Hint.Tap(OpenHood, closed.Transform.Position);
+            // The grille and lamps under the hood are what the child is to look at.
+            hint = Hint.Tap(OpenHood, closed.Transform.Position, clearBelow: true);
             return true;
         }
         if (workshop.Hood is { IsActiveAndEnabled: true } open)

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 
-namespace Vroom.Startup;
+namespace Vroom.BareWindow;
 
 /// <summary>
 /// The yardstick: a bare Raylib-cs program with the game's window flags (keep them the same) that uploads one
