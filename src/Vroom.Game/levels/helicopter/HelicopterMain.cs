@@ -19,9 +19,12 @@ public class HelicopterMain : Reset
     public Transform? MovePoint2;
     public AnimationController? BoxAnimator;
     public SceneObject? Background;
+    internal SceneObject? Sky;
+    internal SceneObject? Clouds;
 
     public override void ResetToDefault()
     {
+        ShowSky(true);
         if (Background is not null)
         {
             // The fly-off to the lake hides the landscape and the helicopter; a fresh start shows them again.
@@ -41,6 +44,7 @@ public class HelicopterMain : Reset
     /// <summary>Back from the lake: the landscape again, and the helicopter flies in with its bucket.</summary>
     public void OnReturn()
     {
+        ShowSky(true);
         Background?.SetActive(true);
         if (Helicopter is null)
         {
@@ -78,6 +82,20 @@ public class HelicopterMain : Reset
         yield return Wait.Seconds(1.5f);
         helicopter.SceneObject.SetActive(false);
         Background?.SetActive(false);
+    }
+
+    /// <summary>The lake fills the screen: nothing of the landscape is drawn under it, so its pictures can go meanwhile.</summary>
+    internal void HideUnderLake()
+    {
+        ShowSky(false);
+        Background?.SetActive(false);
+        Helicopter?.SceneObject.SetActive(false);
+    }
+
+    private void ShowSky(bool shown)
+    {
+        Sky?.SetActive(shown);
+        Clouds?.SetActive(shown);
     }
 
     private IEnumerator<Wait> StartMove()

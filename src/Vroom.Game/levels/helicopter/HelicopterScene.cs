@@ -214,8 +214,8 @@ public static class HelicopterScene
 
     private static void BuildRescue(SceneObject scene, HelicopterMain main, HelicopterSceneManager manager)
     {
-        scene.Child("Sky", s => s.Sprite(ArtCatalog.PieceKey(SkyArt, "sky"), SkyOrder).ExtendingToView(ViewEdges.Top | ViewEdges.Sides));
-        var clouds = BuildClouds(scene);
+        main.Sky = scene.Child("Sky", s => s.Sprite(ArtCatalog.PieceKey(SkyArt, "sky"), SkyOrder).ExtendingToView(ViewEdges.Top | ViewEdges.Sides));
+        var clouds = BuildClouds(scene, out main.Clouds);
         var landscape = BuildLandscape(scene);
         main.Helicopter = BuildFlyingHelicopter(scene, manager, landscape, clouds);
         main.MovePoint = scene.Child("MovePoint", p => p.At(MainHover)).Transform;
@@ -223,9 +223,9 @@ public static class HelicopterScene
         main.Background = landscape.Background;
     }
 
-    private static List<TrackBlock> BuildClouds(SceneObject scene)
+    private static List<TrackBlock> BuildClouds(SceneObject scene, out SceneObject? holder)
     {
-        var holder = scene.Child("Clouds");
+        holder = scene.Child("Clouds");
         var clouds = new List<TrackBlock>();
         foreach (var (id, x, y, speed) in CloudPlan)
         {

@@ -17,6 +17,10 @@ public class HelicopterSceneManager : LevelSceneManager
     /// <summary>Builds what the rescue shows the first time it begins.</summary>
     internal DeferredBuild? MainContent;
 
+    // Each small scene of the second chapter holds its pictures only while it is on.
+    public override IReadOnlyList<SceneObject?> Chapters =>
+        [Chapter1, Chapter2, HelicopterStart?.SceneObject, Main?.SceneObject, Lake?.SceneObject];
+
     protected override IEnumerable<IResetable?> Resettables => [Main, HelicopterStart, Lake, .. Puzzle];
 
     protected override void OnDisable()
@@ -65,7 +69,15 @@ public class HelicopterSceneManager : LevelSceneManager
         Main?.SceneObject.SetActive(true);
     }
 
-    private void ShowLake() => Lake?.SceneObject.SetActive(true);
+    private void ShowLake()
+    {
+        Lake?.SceneObject.SetActive(true);
+        Main?.HideUnderLake();
+    }
+
+    // The lake fills the screen over the landscape, which is hidden meanwhile.
+    protected override bool IsCovered(SceneObject chapter) =>
+        chapter == Main?.SceneObject && Lake is { SceneObject.ActiveSelf: true };
 
     private void ReturnToMain()
     {

@@ -18,6 +18,16 @@ public class HelicopterTests : LevelTest<HelicopterSceneManager>
     private Transform Landscape => Main.Background!.Transform;
     private AudioSource Repeat => GameManager.Instance.SoundManager!.RepeatAudioSource!;
 
+    /// <summary>How many sets hold the take-off's, the landscape's and the lake's backdrops.</summary>
+    private (int TakeOff, int Sky, int Lake) Backdrops() =>
+        (HoldCount("helicopter/helipad#background"), HoldCount("helicopter/sky#sky"), HoldCount("helicopter/lake#background"));
+
+    private int HoldCount(string key)
+    {
+        Assert.True(World.Resources.Sprites.TryGet(key, out var sprite), key);
+        return World.Art.HoldCount(sprite);
+    }
+
     private void ReachRescue()
     {
         PlayTo(HelicopterScript.RescueStep);
@@ -71,8 +81,11 @@ public class HelicopterTests : LevelTest<HelicopterSceneManager>
         Assert.False(Main.SceneObject.ActiveSelf);
         Assert.False(Lake.SceneObject.ActiveSelf);
         Assert.False(Manager.Chapter1!.ActiveSelf);
+        // Only the scene on show holds its pictures; the lake's covers the landscape.
+        Assert.Equal((1, 0, 0), Backdrops());
 
         ReachRescue();
+        Assert.Equal((0, 1, 0), Backdrops());
         var rescueGround = Landscape.Position.Y;
         Assert.False(Manager.HelicopterStart!.SceneObject.ActiveSelf);
         Assert.False(Lake.SceneObject.ActiveSelf);
@@ -83,10 +96,12 @@ public class HelicopterTests : LevelTest<HelicopterSceneManager>
         Until(() => Lake.SceneObject.ActiveInHierarchy && Idle, "the lake", 20f);
         Until(() => !Main.Background!.ActiveSelf, "the landscape hidden behind the lake", 5f);
         Assert.False(Copter.SceneObject.ActiveSelf);
+        Assert.Equal((0, 0, 1), Backdrops());
 
         ReachFires();
         Assert.False(Lake.SceneObject.ActiveSelf);
-        Assert.True(Main.Background!.ActiveSelf);
+        Assert.Equal((0, 1, 0), Backdrops());
+        Assert.True(Main.Background!.ActiveSelf && Main.Transform.Find("Sky")!.SceneObject.ActiveSelf && Main.Transform.Find("Clouds")!.SceneObject.ActiveSelf);
         Assert.True(Copter.WaterBox!.ActiveSelf);
         Assert.False(Copter.Stairs!.ActiveSelf);
         // The fires' landscape lies at the rescue's height, not lower.
@@ -241,6 +256,20 @@ public class HelicopterTests : LevelTest<HelicopterSceneManager>
         Assert.Equal(crank.StartY, Lake.Chain!.Transform.LocalPosition.Y, 3);
         Until(() => !Lake.SceneObject.ActiveSelf && Main.Helicopter!.IsWaterStage, "back over the landscape", 12f);
         Assert.All(Copter.Fires, f => Assert.True(f.SceneObject.ActiveSelf));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Leaving_at_the_lake_and_coming_back_shows_the_sky_and_the_landscape_again()
+    {
+        PlayTo(HelicopterScript.LakeStep, 200f);
+        Until(() => Lake.SceneObject.ActiveInHierarchy && Idle, "the lake", 20f);
+        Leave();
+        Enter();
+
+        ReachRescue();
+        Assert.True(Main.Background!.ActiveSelf && Main.Transform.Find("Sky")!.SceneObject.ActiveSelf && Main.Transform.Find("Clouds")!.SceneObject.ActiveSelf);
+        Assert.Equal((0, 1, 0), Backdrops());
         Assert.Empty(Errors);
     }
 
