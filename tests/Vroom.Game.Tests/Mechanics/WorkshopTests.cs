@@ -43,13 +43,23 @@ public class WorkshopTests : WorkshopWorld
     }
 
     [Fact]
-    public void The_hood_hint_points_from_above_and_leaves_the_grille_under_it_in_sight()
+    public void The_hood_hints_point_from_above_and_leave_what_lies_under_the_hood_in_sight()
     {
         Enter();
 
-        Assert.True(WorkshopHints.TryGet(Workshop, out var hint));
-        Assert.Equal(WorkshopHints.OpenHood, hint.Step);
-        Assert.True(HintHand.PointsFromAbove(hint));
+        Assert.True(WorkshopHints.TryGet(Workshop, out var open));
+        Assert.Equal(WorkshopHints.OpenHood, open.Step);
+        Assert.True(HintHand.PointsFromAbove(open));
+
+        OpenHood();
+        foreach (var part in Workshop.CarParts.Where(p => p.IsBroken).ToList()) PullOut(part.Identifier);
+        WaitForPanel();
+        foreach (var part in Workshop.CarParts.Where(p => p.CircleCollider2D!.Enabled).ToList()) PutIn(part.Identifier, part.Identifier);
+        Assert.True(Host.RunUntil(() => !GeneralSettings.IsBlockInput, 2f));
+
+        Assert.True(WorkshopHints.TryGet(Workshop, out var close));
+        Assert.Equal(WorkshopHints.CloseHood, close.Step);
+        Assert.True(HintHand.PointsFromAbove(close));
     }
 
     [Fact]

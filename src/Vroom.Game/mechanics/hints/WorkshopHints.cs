@@ -29,7 +29,8 @@ public static class WorkshopHints
         }
         if (workshop.Hood is { IsActiveAndEnabled: true } open)
         {
-            hint = Hint.Tap(CloseHood, open.Transform.Position);
+            // The raised hood stands over the engine bay and the parts just fitted: keep those in sight.
+            hint = Hint.Tap(CloseHood, open.Transform.Position, clearBelow: true);
             return true;
         }
         foreach (var part in workshop.CarParts)
