@@ -160,9 +160,9 @@ public sealed class TypeReferenceGraph
                 else member.DecodeFieldSignature(_collector, null);
                 break;
             case HandleKind.MethodSpecification:
-                var spec = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                Visit(spec.Method);
-                spec.DecodeSignature(_collector, null);
+                var generic = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                Visit(generic.Method);
+                generic.DecodeSignature(_collector, null);
                 break;
         }
     }
